@@ -1,0 +1,17 @@
+using System.CommandLine;
+
+namespace Sleight.Commands;
+
+/// <summary>The program's commands. With no command it plays.</summary>
+internal static class CommandLine
+{
+    public static RootCommand Build()
+    {
+        var play = PlayCommand.Create();
+        var root = new RootCommand("Sleight: a trick-puzzle game.");
+        foreach (var option in play.Options) root.Options.Add(option);
+        root.Action = play.Action;
+        root.Subcommands.Add(play);
+        return root;
+    }
+}

@@ -1,0 +1,3 @@
+using Sleight.Commands;
+
+return CommandLine.Build().Parse(args).Invoke();
