@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Sleight.Engine;
+
+/// <summary>
+/// Loads sprites from the content folder and keeps one <see cref="Sprite"/> per file.
+/// <para>
+/// Paths are relative to the content folder ("art/kit/girl.svg") or written the scene-file way
+/// ("art:kit/girl.svg", which means "art/kit/girl.svg"). SVG and PNG files are accepted; both are authored at
+/// <see cref="AuthoredPixelsPerUnit"/> pixels per world unit.
+/// </para>
+/// <para>
+/// Pivot: an SVG names its own with a <c>data-pivot</c> attribute on the root element, two numbers from 0 to 1
+/// with y up like the world, e.g. <c>&lt;svg data-pivot="0.5 0" ...&gt;</c> for a character standing on its feet.
+/// The pivot belongs to the art, so every level that places the file gets the same one. Without the
+/// attribute, and for PNG files, the pivot is the centre.
+/// </para>
+/// <para>
+/// Loading a sprite reads only the file's header (size and pivot); pixels are rasterised on the first
+/// <see cref="Sprite.GetPixels"/>, and a broken SVG body is reported then.
+/// </para>
+/// </summary>
+public sealed class AssetStore
+{
+    public const float AuthoredPixelsPerUnit = 100f;
+
+    static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    int rasterizationCount;
+
+    /// <param name="contentRoot">The repository's <c>content/</c> folder.</param>
+    /// <param name="cacheDirectory">Where rasterised art is kept between runs; null keeps nothing on disk.</param>
+    /// <param name="pixelsPerUnit">The density of every sprite's CPU copy.</param>
+    public AssetStore(string contentRoot, string? cacheDirectory = null, float pixelsPerUnit = AuthoredPixelsPerUnit)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        ContentRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot));
+        if (!Directory.Exists(ContentRoot)) throw new DirectoryNotFoundException($"Content folder {ContentRoot} does not exist.");
+        CacheDirectory = cacheDirectory is null ? null : Path.GetFullPath(cacheDirectory);
+        Cache = CacheDirectory is null ? null : new RasterCache(CacheDirectory);
+        PixelsPerUnit = Density.Validate(pixelsPerUnit, nameof(pixelsPerUnit));
+    }
+
+    public string ContentRoot { get; }
+    public string? CacheDirectory { get; }
+    public float PixelsPerUnit { get; }
+
+    internal RasterCache? Cache { get; }
+
+    /// <summary>How many times this store has drawn or decoded a file rather than reading the disk cache.</summary>
+    internal int RasterizationCount => Volatile.Read(ref rasterizationCount);
+
+    /// <exception cref="ArgumentException">The path is absolute, leads outside the content folder or is not SVG or PNG.</exception>
+    /// <exception cref="FileNotFoundException">No such file.</exception>
+    /// <exception cref="InvalidDataException">The file's header cannot be read.</exception>
+    public Sprite LoadSprite(string path)
+    {
+        var (fullPath, relativePath) = ContentPath.Resolve(ContentRoot, path);
+        if (sprites.TryGetValue(relativePath, out var known)) return known;
+        return sprites.GetOrAdd(relativePath, Open(fullPath, relativePath));
+    }
+
+    /// <summary>
+    /// The content folder of the checkout that holds <paramref name="startDirectory"/>: walks up to the first
+    /// folder with both <c>Sleight.sln</c> and <c>content/</c>, so programs and tests run from bin/ find the art.
+    /// </summary>
+    public static string FindContentRoot(string startDirectory)
+    {
+        for (var dir = new DirectoryInfo(Path.GetFullPath(startDirectory)); dir is not null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(dir.FullName, "Sleight.sln")) && Directory.Exists(content)) return content;
+        }
+        throw new DirectoryNotFoundException($"No folder above {startDirectory} holds both Sleight.sln and content/.");
+    }
+
+    internal void CountRasterization() => Interlocked.Increment(ref rasterizationCount);
+
+    Sprite Open(string fullPath, string relativePath)
+    {
+        var extension = Path.GetExtension(fullPath).ToLowerInvariant();
+        if (extension is not (".svg" or ".png"))
+            throw new ArgumentException($"Asset path \"{relativePath}\" is not an SVG or PNG file.", "path");
+        if (!File.Exists(fullPath)) throw new FileNotFoundException($"Asset {relativePath} not found at {fullPath}.", fullPath);
+
+        if (extension == ".png")
+        {
+            var png = new FileAssetSource(this, fullPath, PngRasterizer.ReadSizeInPixels(fullPath),
+                (bytes, target) => PngRasterizer.Rasterize(bytes, target, fullPath));
+            return new Sprite(png, relativePath, centre, PixelsPerUnit);
+        }
+        var header = SvgHeader.Read(fullPath);
+        var svg = new FileAssetSource(this, fullPath, header.SizeInPixels,
+            (bytes, target) => SvgRasterizer.Rasterize(bytes, header.SizeInPixels, target, fullPath));
+        return new Sprite(svg, relativePath, header.Pivot ?? centre, PixelsPerUnit);
+    }
+}

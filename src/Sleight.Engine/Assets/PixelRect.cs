@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Sleight.Engine;
+
+/// <summary>A rectangle in image pixels; x to the right, y down from the top row.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    /// <summary>
+    /// The pixel size of something <paramref name="worldSize"/> units large at <paramref name="pixelsPerUnit"/>.
+    /// Every raster path goes through this, so sprite rects and rasterised images always agree.
+    /// </summary>
+    public static PixelRect ForSize(Vector2 worldSize, float pixelsPerUnit) =>
+        new(0, 0, Pixels(worldSize.X, pixelsPerUnit), Pixels(worldSize.Y, pixelsPerUnit));
+
+    static int Pixels(float units, float pixelsPerUnit) =>
+        Math.Max(1, (int)Math.Round((double)units * pixelsPerUnit, MidpointRounding.AwayFromZero));
+}
