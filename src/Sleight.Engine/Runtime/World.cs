@@ -29,6 +29,7 @@ public sealed partial class World
 
     public GameTime Time { get; }
     public InputState Input { get; }
+    public ScreenState Screen { get; } = new();
     public CoroutineScheduler Coroutines { get; }
     public TweenManager Tweens { get; }
     internal Lifecycle Lifecycle { get; }
