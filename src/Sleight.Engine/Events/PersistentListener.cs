@@ -26,8 +26,11 @@ public sealed class PersistentListener
     /// <summary>The method takes the event's own argument (one-argument events without a constant).</summary>
     public bool PassesEventArgument { get; }
 
-    public PersistentListener Retarget(EngineObject newTarget) =>
-        ReferenceEquals(newTarget, Target) ? this : new PersistentListener(newTarget, Method, Argument, PassesEventArgument);
+    /// <summary>The same wiring aimed at a clone's objects; unchanged listeners are shared.</summary>
+    public PersistentListener Retarget(EngineObject newTarget, object? newArgument) =>
+        ReferenceEquals(newTarget, Target) && ReferenceEquals(newArgument, Argument)
+            ? this
+            : new PersistentListener(newTarget, Method, newArgument, PassesEventArgument);
 
     internal void Invoke(object? eventArgument)
     {

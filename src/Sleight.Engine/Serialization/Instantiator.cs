@@ -126,7 +126,11 @@ internal static class Instantiator
         var copy = Activator.CreateInstance(source.GetType())!;
         var to = ((IPersistentListeners)copy).Persistent;
         foreach (var l in ((IPersistentListeners)source).Persistent)
-            to.Add(map.TryGetValue(l.Target, out var t) ? l.Retarget(t) : l);
+        {
+            var target = map.TryGetValue(l.Target, out var t) ? t : l.Target;
+            var argument = l.Argument is EngineObject eo && map.TryGetValue(eo, out var a) ? a : l.Argument;
+            to.Add(l.Retarget(target, argument));
+        }
         return copy;
     }
 }

@@ -37,16 +37,7 @@ public sealed class SerializedMember
         return CopyKind.Plain; // assets and other shared data
     }
 
-    internal static bool IsEventType(Type type) =>
-        type == typeof(GameEvent) || typeof(GameEvent).IsAssignableFrom(type) ||
-        (type.IsGenericType && FindGenericEventBase(type) is not null);
-
-    static Type? FindGenericEventBase(Type? type)
-    {
-        for (; type is not null; type = type.BaseType)
-            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(GameEvent<>)) return type;
-        return null;
-    }
+    internal static bool IsEventType(Type type) => typeof(IPersistentListeners).IsAssignableFrom(type);
 
     /// <summary>Plain classes marked [Serializable] are nested data: cloned deeply, filled by name from scene files.</summary>
     internal static bool IsRecordType(Type type) =>

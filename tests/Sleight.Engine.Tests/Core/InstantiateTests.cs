@@ -14,8 +14,14 @@ public class InstantiateTests
         public List<Vector3> points = new();
     }
 
+    public sealed class FloatEvent : GameEvent<float>;
+
     public sealed class Holder : Behaviour
     {
+        public readonly FloatEvent onValue = new();
+        public Transform? followed;
+        public void Follow(Transform t) => followed = t;
+
         public Transform? child;
         public Holder? sibling;
         public GameObject? outside;
@@ -56,6 +62,7 @@ public class InstantiateTests
         holder.row.points.Add(new Vector3(1, 1, 1));
         holder.rows = new[] { new Row { target = template.Transform, delay = 0.5f } };
         holder.onDone.AddPersistentListener(new PersistentListener(other, typeof(Holder).GetMethod(nameof(Holder.Hit))!, null, false));
+        holder.onValue.AddPersistentListener(new PersistentListener(holder, typeof(Holder).GetMethod(nameof(Holder.Follow))!, kid.Transform, false));
         holder.Secret = 7;
         holder.runtimeOnly = 3;
         holder.Skipped = 9;
@@ -83,6 +90,11 @@ public class InstantiateTests
         clone.onDone.Invoke();
         Assert.Equal(1, ((Holder)clone.sibling!).hits);
         Assert.Equal(0, other.hits);
+
+        Assert.NotSame(holder.onValue, clone.onValue);
+        clone.onValue.Invoke(1f);
+        Assert.Same(cloneKid, clone.followed); // a constant object argument is remapped too
+        Assert.Null(holder.followed);
 
         // Mutating one clone's data leaves the template alone.
         clone.row.points.Add(Vector3.Zero);

@@ -1,0 +1,74 @@
+namespace Sleight.Engine;
+
+/// <summary>
+/// Loads scene and level files (JSON with comments): scenes live into a world, templates as one detached root to clone.
+/// Every problem is a <see cref="SceneFileException"/> naming the file and the JSON path of the first fault.
+/// </summary>
+public sealed class SceneLoader
+{
+    readonly Lock cacheGate = new();
+    readonly Dictionary<string, CachedTemplate> templates = new(StringComparer.Ordinal);
+
+    public SceneLoader(ComponentTypeRegistry? types = null) => Types = types ?? ComponentTypeRegistry.Default;
+
+    public ComponentTypeRegistry Types { get; }
+
+    public LoadedScene LoadScene(string path, World world, IAssetResolver? assets) =>
+        LoadSceneFromJson(ReadFile(path), path, world, assets);
+
+    /// <summary>
+    /// Builds the file's roots into <paramref name="world"/> and makes it current; nothing enters the world unless the whole
+    /// file loads. Roots then activate in file order, so Awake sees every field of the file already set.
+    /// </summary>
+    public LoadedScene LoadSceneFromJson(string json, string fileName, World world, IAssetResolver? assets)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var context = new LoadContext(fileName, Types, assets);
+        using var document = SceneDocument.Parse(json, context);
+        var roots = new SceneBuilder(context, world).Build(document.Objects);
+        world.MakeCurrent();
+        foreach (var root in roots) world.AddRoot(root);
+        foreach (var root in roots) world.Lifecycle.RefreshActive(root, root.ActiveSelf);
+        return new LoadedScene(fileName, roots, context.Ids, document.Solution, document.Mistake);
+    }
+
+    /// <summary>A template file, parsed once per path and reused while the file and the resolver stay the same.</summary>
+    public LoadedTemplate LoadTemplate(string path, IAssetResolver? assets)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var file = new FileInfo(fullPath);
+        var stamp = file.Exists ? (file.LastWriteTimeUtc, file.Length) : default;
+        lock (cacheGate)
+        {
+            if (templates.TryGetValue(fullPath, out var cached) && cached.Stamp == stamp && ReferenceEquals(cached.Assets, assets))
+                return cached.Template;
+        }
+        var template = LoadTemplateFromJson(ReadFile(path), path, assets);
+        lock (cacheGate) templates[fullPath] = new CachedTemplate(stamp, assets, template);
+        return template;
+    }
+
+    public LoadedTemplate LoadTemplateFromJson(string json, string fileName, IAssetResolver? assets)
+    {
+        var context = new LoadContext(fileName, Types, assets);
+        using var document = SceneDocument.Parse(json, context);
+        var count = document.Objects.GetArrayLength();
+        if (count != 1) throw context.Error(SceneDocument.ObjectsPath, $"a template file has exactly one root object, found {count}");
+        var root = new SceneBuilder(context, null).Build(document.Objects)[0];
+        return new LoadedTemplate(fileName, root, context.Ids, document.Solution, document.Mistake);
+    }
+
+    static string ReadFile(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneFileException(path, JsonPaths.Root, $"cannot read the file: {ex.Message}", ex);
+        }
+    }
+
+    sealed record CachedTemplate((DateTime WrittenUtc, long Length) Stamp, IAssetResolver? Assets, LoadedTemplate Template);
+}
