@@ -21,7 +21,7 @@ namespace Sleight.Engine;
 /// <see cref="Sprite.GetPixels"/>, and a broken SVG body is reported then.
 /// </para>
 /// </summary>
-public sealed class AssetStore
+public sealed class AssetStore : IAssetResolver
 {
     public const float AuthoredPixelsPerUnit = 100f;
 
@@ -60,6 +60,14 @@ public sealed class AssetStore
         var (fullPath, relativePath) = ContentPath.Resolve(ContentRoot, path);
         if (sprites.TryGetValue(relativePath, out var known)) return known;
         return sprites.GetOrAdd(relativePath, Open(fullPath, relativePath));
+    }
+
+    /// <summary>Fills an "art:" reference of a scene file: "art:kit/girl.svg" is the sprite of "art/kit/girl.svg".</summary>
+    public object Resolve(string artPath, Type wantedType)
+    {
+        if (!wantedType.IsAssignableFrom(typeof(Sprite)))
+            throw new ArgumentException($"art:{artPath} is a picture and cannot fill a {wantedType.Name}.", nameof(wantedType));
+        return LoadSprite("art:" + artPath);
     }
 
     /// <summary>

@@ -94,5 +94,9 @@ public sealed class HeadlessHost : IDisposable
     /// <inheritdoc cref="Play(ScriptedInput, double)"/>
     public void Play(JsonElement script, double dt = DefaultFrameSeconds) => Play(ScriptedInput.Parse(script), dt);
 
+    /// <summary>Loads a scene file into the world; its objects wake now and start on the next frame.</summary>
+    public LoadedScene LoadScene(string path, IAssetResolver? assets = null, SceneLoader? loader = null) =>
+        (loader ?? new SceneLoader()).LoadScene(path, World, assets);
+
     public void Dispose() => World.Preferences.Dispose();
 }
