@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using SkiaSharp;
 using Svg.Skia.TypefaceProviders;
 
@@ -28,30 +26,7 @@ internal sealed class SystemTypeface : ITypefaceProvider
 
     static SKTypeface LoadSansSerif()
     {
-        var file = FindSansSerifFile();
+        var file = SystemFonts.FindSansSerifFile();
         return (file is null ? null : SKTypeface.FromFile(file)) ?? SKTypeface.Default;
-    }
-
-    static string? FindSansSerifFile()
-    {
-        if (OperatingSystem.IsWindows()) return null;
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans-serif"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null) return null;
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            return process.ExitCode == 0 && File.Exists(file) ? file : null;
-        }
-        catch (Win32Exception)
-        {
-            Log.Warning("fc-match is not installed; SVG text uses the default typeface.");
-            return null;
-        }
     }
 }
