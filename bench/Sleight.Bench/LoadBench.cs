@@ -1,0 +1,53 @@
+using System.Text;
+using Sleight.Engine;
+
+namespace Sleight.Bench;
+
+/// <summary>Load-time work: parsing and building a level-sized scene file.</summary>
+public static class LoadBench
+{
+    public sealed class Part : Behaviour
+    {
+        public Transform? next;
+        public SpriteRenderer? picture;
+        public List<float> delays = new();
+        public readonly GameEvent onDone = new();
+        public void Done() { }
+    }
+
+    internal static IEnumerable<Measure.Result> Run()
+    {
+        yield return LoadScene();
+    }
+
+    static Measure.Result LoadScene()
+    {
+        var world = new World(new ManualClock());
+        var loader = new SceneLoader(new ComponentTypeRegistry(typeof(LoadBench).Assembly));
+        var json = SceneJson(200);
+        return Measure.Run("scene file: parse and build 200 objects", () => loader.LoadSceneFromJson(json, "bench.scene.json", world, null),
+            warmup: 20, runs: 200, goalMs: 5.0, cleanup: () =>
+            {
+                foreach (var root in world.Roots.ToArray()) EngineObject.DestroyImmediate(root.GameObject);
+            });
+    }
+
+    static string SceneJson(int count)
+    {
+        var sb = new StringBuilder("{ \"objects\": [ { \"id\": \"o0\", \"name\": \"Level\", \"children\": [");
+        for (var i = 1; i < count; i++)
+        {
+            if (i > 1) sb.Append(',');
+            sb.Append($$"""
+                { "id": "o{{i}}", "name": "Part{{i}}", "position": [{{i * 0.01}}, 0.5, 0], "rotation": [0, 0, {{i % 90}}],
+                  "components": [
+                    { "type": "SpriteRenderer", "color": "#FFCC88FF", "sortingOrder": {{i % 10}} },
+                    { "type": "Part", "next": "#o{{(i + 1) % count}}", "picture": "#o{{i}}", "delays": [0.1, 0.2, 0.3],
+                      "onDone": [ { "target": "#o{{i}}:Part", "method": "Done" }, { "target": "#o{{i}}", "method": "SetActive", "arg": true } ] }
+                  ] }
+                """);
+        }
+        sb.Append("] } ] }");
+        return sb.ToString();
+    }
+}
