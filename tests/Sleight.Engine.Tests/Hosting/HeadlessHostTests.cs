@@ -11,15 +11,6 @@ public class HeadlessHostTests
         public void OnPointerClick(PointerEventData d) => Count++;
     }
 
-    sealed class Everywhere(GameObject target) : IPointerHitTester
-    {
-        public bool TryHit(Vector2 screenPosition, out GameObject hit)
-        {
-            hit = target;
-            return true;
-        }
-    }
-
     [Fact]
     public void RunUntilStopsAtTheFirstFrameTheConditionHoldsOrReportsATimeout()
     {
@@ -43,7 +34,7 @@ public class HeadlessHostTests
     {
         using var host = new HeadlessHost();
         var button = new GameObject("Button").AddComponent<Clicks>();
-        host.Pointers.AddWorldTester(new Everywhere(button.GameObject));
+        host.Pointers.AddWorldTester(new HitEverywhere(button.GameObject));
 
         host.Play(JsonDocument.Parse("""[{ "tap": [0, 0] }, { "wait": 0.5 }, { "tap": [1, 1] }]""").RootElement);
         Assert.Equal(2, button.Count);

@@ -13,15 +13,6 @@ public class InputAllocationTests
         public void OnPointerClick(PointerEventData d) => Calls++;
     }
 
-    sealed class Everywhere(GameObject target) : IPointerHitTester
-    {
-        public bool TryHit(Vector2 screenPosition, out GameObject hit)
-        {
-            hit = target;
-            return true;
-        }
-    }
-
     [Fact]
     public void ReadingInputPlayingAScriptAndDispatchingPointersAllocateNothingPerFrame()
     {
@@ -31,7 +22,7 @@ public class InputAllocationTests
         new GameObject("Cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var counter = new GameObject("Target").AddComponent<Counter>();
         var dispatcher = new PointerDispatcher();
-        dispatcher.AddWorldTester(new Everywhere(counter.GameObject));
+        dispatcher.AddWorldTester(new HitEverywhere(counter.GameObject));
         for (var i = 0; i < 4; i++)
             script.Drag([new Vector2(-1, -1), new Vector2(1, 1), new Vector2(1, -1)], 0.5).Tap(Vector2.Zero).Key(Key.H).Wait(0.1);
 
