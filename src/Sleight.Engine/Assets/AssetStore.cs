@@ -62,12 +62,24 @@ public sealed class AssetStore : IAssetResolver
         return sprites.GetOrAdd(relativePath, Open(fullPath, relativePath));
     }
 
-    /// <summary>Fills an "art:" reference of a scene file: "art:kit/girl.svg" is the sprite of "art/kit/girl.svg".</summary>
+    /// <summary>Fills a scene file reference: "art:kit/girl.svg" is the sprite of "art/kit/girl.svg"; an AudioClip field takes "audio:" paths under "audio/".</summary>
     public object Resolve(string artPath, Type wantedType)
     {
+        if (wantedType == typeof(AudioClip)) return LoadAudioClip(artPath);
         if (!wantedType.IsAssignableFrom(typeof(Sprite)))
             throw new ArgumentException($"art:{artPath} is a picture and cannot fill a {wantedType.Name}.", nameof(wantedType));
         return LoadSprite("art:" + artPath);
+    }
+
+    /// <summary>A sound file under content/audio, named as in an "audio:" reference ("NativeAudio/Button 2.mp3").</summary>
+    /// <exception cref="ArgumentException">The path leads outside the content folder or is not a sound file.</exception>
+    /// <exception cref="FileNotFoundException">No such file.</exception>
+    public AudioClip LoadAudioClip(string audioPath)
+    {
+        var (fullPath, relativePath) = ContentPath.Resolve(ContentRoot, "audio/" + audioPath.Replace('\\', '/').TrimStart('/'));
+        if (!relativePath.StartsWith("audio/", StringComparison.Ordinal)) throw new ArgumentException($"Audio path \"{audioPath}\" leads outside content/audio.", nameof(audioPath));
+        if (!File.Exists(fullPath)) throw new FileNotFoundException($"Audio {relativePath} not found at {fullPath}.", fullPath);
+        return new AudioClip(fullPath);
     }
 
     /// <summary>

@@ -112,4 +112,11 @@ public sealed partial class World
         foreach (var r in roots.ToArray())
             if (!persistentRoots.Contains(r.GameObject)) ScheduleDestroy(r.GameObject, 0);
     }
+
+    /// <summary>Destroys every root not kept with <see cref="DontDestroyOnLoad"/> at once, before a new scene goes live.</summary>
+    internal void DestroySceneNow()
+    {
+        foreach (var r in roots.ToArray())
+            if (!persistentRoots.Contains(r.GameObject)) EngineObject.DestroyImmediate(r.GameObject);
+    }
 }

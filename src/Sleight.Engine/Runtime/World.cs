@@ -37,6 +37,9 @@ public sealed partial class World
     /// <summary>The preference store game code reads; tests set a memory store, the program an on-disk one.</summary>
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
+    /// <summary>The pictures and sounds of the content folder, for code that loads them by name; null in bare tests.</summary>
+    public AssetStore? Assets { get; set; }
+
     /// <summary>Rethrow exceptions from callbacks instead of only logging them (tests that want faults loud).</summary>
     public bool RethrowCallbackExceptions { get; set; }
 

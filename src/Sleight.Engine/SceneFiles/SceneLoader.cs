@@ -20,12 +20,17 @@ public sealed class SceneLoader
     /// Builds the file's roots into <paramref name="world"/> and makes it current; nothing enters the world unless the whole
     /// file loads. Roots then activate in file order, so Awake sees every field of the file already set.
     /// </summary>
-    public LoadedScene LoadSceneFromJson(string json, string fileName, World world, IAssetResolver? assets)
+    public LoadedScene LoadSceneFromJson(string json, string fileName, World world, IAssetResolver? assets) =>
+        LoadSceneFromJson(json, fileName, world, assets, null);
+
+    /// <param name="beforeLive">Runs once the whole file has built and just before its objects go live (replacing a scene).</param>
+    internal LoadedScene LoadSceneFromJson(string json, string fileName, World world, IAssetResolver? assets, Action? beforeLive)
     {
         ArgumentNullException.ThrowIfNull(world);
         var context = new LoadContext(fileName, Types, assets);
         using var document = SceneDocument.Parse(json, context);
         var roots = new SceneBuilder(context, world).Build(document.Objects);
+        beforeLive?.Invoke();
         world.MakeCurrent();
         foreach (var root in roots) world.AddRoot(root);
         foreach (var root in roots) world.Lifecycle.RefreshActive(root, root.ActiveSelf);

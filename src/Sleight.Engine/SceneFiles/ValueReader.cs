@@ -11,7 +11,7 @@ namespace Sleight.Engine;
 /// </summary>
 internal sealed class ValueReader
 {
-    const string ArtPrefix = "art:";
+    const string ArtPrefix = "art:", AudioPrefix = "audio:";
     static readonly ConcurrentDictionary<Type, Dictionary<string, object>> enumValues = new();
 
     public ValueReader(LoadContext context) => Context = context;
@@ -203,12 +203,13 @@ internal sealed class ValueReader
     object ReadAsset(JsonElement value, Type type, string path)
     {
         var text = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
-        if (!text.StartsWith(ArtPrefix, StringComparison.Ordinal)) throw Expected(path, $"an asset \"art:path\" ({type.Name})", value);
+        var prefix = type == typeof(AudioClip) ? AudioPrefix : ArtPrefix;
+        if (!text.StartsWith(prefix, StringComparison.Ordinal)) throw Expected(path, $"an asset \"{prefix}path\" ({type.Name})", value);
         var assets = Context.Assets ?? throw Context.Error(path, $"\"{text}\" needs an asset resolver, and none was given");
         object asset;
         try
         {
-            asset = assets.Resolve(text[ArtPrefix.Length..], type);
+            asset = assets.Resolve(text[prefix.Length..], type);
         }
         catch (Exception ex) when (ex is not SceneFileException)
         {
