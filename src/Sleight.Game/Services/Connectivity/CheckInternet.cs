@@ -1,0 +1,66 @@
+using Sleight.Engine;
+using Sleight.Game.Services;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// Answers the level flow's connectivity question, always with yes: the game plays offline, so nothing is
+/// tested and the offline popup it owns is never opened from here.
+/// </summary>
+public sealed class CheckInternet : Behaviour
+{
+    const float PopUpSeconds = 0.28f;
+
+    [ThreadStatic] static CheckInternet? current;
+
+    public GameObject? objPopUp;
+    public GameObject? objAll;
+    [NotSerialized] public bool isConnect;
+
+    /// <summary>Wired in the scene to the click sound, which plays when the popup is closed with sound.</summary>
+    public GameEvent soundClick = new();
+
+    public static CheckInternet? instance => current is not null && World.Current is { } world && Singletons.IsLiveIn(current, world) ? current : null;
+
+    protected override void Start()
+    {
+        if (Singletons.IsLiveIn(current, World) && current != this)
+        {
+            Destroy(this);
+            return;
+        }
+        current = this;
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    public bool CheckConnectInternet(bool isActivePopUp)
+    {
+        isConnect = true;
+        return true;
+    }
+
+    public void ShowPopUp()
+    {
+        objAll?.SetActive(true);
+        if (objPopUp is null) return;
+        objPopUp.Transform.KillTweens();
+        objPopUp.Transform.ScaleYTo(1, PopUpSeconds).SetEase(Ease.OutBack);
+        objPopUp.SetActive(true);
+    }
+
+    public void _click_Close(bool isSoundClick)
+    {
+        if (isSoundClick) soundClick.Invoke();
+        if (objPopUp is null)
+        {
+            objAll?.SetActive(false);
+            return;
+        }
+        objPopUp.Transform.KillTweens();
+        objPopUp.Transform.ScaleYTo(0, PopUpSeconds).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            objPopUp.SetActive(false);
+            objAll?.SetActive(false);
+        });
+    }
+}

@@ -1,0 +1,96 @@
+using Sleight.Engine;
+using Sleight.Game.Settings;
+
+namespace Sleight.Game.Services;
+
+/// <summary>
+/// The outside services of one running game, kept on its world so that tests and the desktop each bring their own.
+/// The program installs <see cref="Desktop"/>; a world without any gets <see cref="Headless"/> on first use.
+/// </summary>
+public sealed class GameServices : IWorldSystem, IDisposable
+{
+    EventStore? ownedStore;
+
+    public GameSettings Settings { get; init; } = new();
+    public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
+    public IAttribution Attribution { get; set; } = new MemoryAttribution();
+    public IRemoteConfigSource RemoteConfig { get; set; } = new MemoryRemoteConfig(new Dictionary<string, string>());
+
+    /// <summary>Where the bridge sends ad requests while the service host carries no ad controller of its own.</summary>
+    public IAdNetwork Ads { get; set; } = new NoAdsNetwork();
+
+    public IStoreReview Review { get; set; } = new StorePageReview(() => "", new LoggedLinkOpener());
+    public ILinkOpener Links { get; set; } = new LoggedLinkOpener();
+    public ISocialService Social { get; set; } = new LocalSocialService();
+
+    /// <summary>How many levels the player has passed in all; interstitials wait for this to reach the allowed level. The game shell wires it.</summary>
+    public Func<int> LevelsPassed { get; set; } = static () => 0;
+
+    /// <summary>The services of <paramref name="world"/>, installing headless ones when it has none.</summary>
+    public static GameServices Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var services = world.GetSystem<GameServices>();
+        if (services is not null) return services;
+        services = Headless(BundledRemoteValues());
+        world.AddSystem(services);
+        return services;
+    }
+
+    /// <summary>Services that keep everything in memory, open no link and show no ad.</summary>
+    public static GameServices Headless(IReadOnlyDictionary<string, string>? remoteValues = null, GameSettings? settings = null)
+    {
+        var links = new LoggedLinkOpener();
+        var resolved = settings ?? new GameSettings();
+        return new GameServices
+        {
+            Settings = resolved,
+            RemoteConfig = new MemoryRemoteConfig(remoteValues ?? new Dictionary<string, string>()),
+            Links = links,
+            Review = new StorePageReview(() => CommunityUrls.StorePage(resolved.Store), links),
+        };
+    }
+
+    /// <summary>
+    /// The desktop's services: events into <c>prefs.db</c> of <paramref name="dataDirectory"/>, remote configuration
+    /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>), links in the browser.
+    /// Open the preference store first: it sets aside a damaged database before this opens its own connection.
+    /// </summary>
+    public static GameServices Desktop(string dataDirectory, string contentRoot, GameSettings settings)
+    {
+        var store = EventStore.Open(Path.Combine(dataDirectory, "prefs.db"));
+        var links = new SystemLinkOpener();
+        return new GameServices
+        {
+            ownedStore = store,
+            Settings = settings,
+            Analytics = new LocalAnalytics(store),
+            Attribution = new LocalAttribution(store),
+            RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot)),
+            Links = links,
+            Review = new StorePageReview(() => CommunityUrls.StorePage(settings.Store), links),
+        };
+    }
+
+    public static string BundledRemoteConfigPath(string contentRoot) => Path.Combine(contentRoot, "config", "remote.json");
+
+    public void Dispose()
+    {
+        ownedStore?.Dispose();
+        ownedStore = null;
+    }
+
+    static Dictionary<string, string> BundledRemoteValues()
+    {
+        try
+        {
+            var path = BundledRemoteConfigPath(AssetStore.FindContentRoot(AppContext.BaseDirectory));
+            return RemoteDocument.Parse(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Log.Warning($"Remote configuration: no bundled document for headless services ({ex.Message}).");
+            return new Dictionary<string, string>();
+        }
+    }
+}
