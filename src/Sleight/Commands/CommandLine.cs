@@ -12,6 +12,13 @@ internal static class CommandLine
         foreach (var option in play.Options) root.Options.Add(option);
         root.Action = play.Action;
         root.Subcommands.Add(play);
+        root.Subcommands.Add(ScreenshotCommand.Create());
+        root.Subcommands.Add(PendingCommand.Create("autoplay", "Play every level's solution and mistake.",
+            new Option<string?>("--levels") { Description = "all, or level ids separated by commas." },
+            new Option<bool>("--headless") { Description = "Run without a window." }));
+        root.Subcommands.Add(PendingCommand.Create("bench", "Frame, load and kit timings.", new Option<bool>("--json") { Description = "Print JSON." }));
+        root.Subcommands.Add(PendingCommand.Create("events", "Analytics and attribution events stored locally.",
+            new Option<int?>("--last") { Description = "Show only the last N events." }));
         return root;
     }
 }

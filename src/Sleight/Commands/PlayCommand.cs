@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Sleight.Engine;
 using Sleight.Engine.Desktop;
+using Sleight.Hosting;
 
 namespace Sleight.Commands;
 
@@ -9,17 +10,19 @@ internal static class PlayCommand
 {
     public static Command Create()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Where preferences, settings and logs live." };
+        var level = CommonOptions.Level();
+        var qa = new Option<bool>("--qa") { Description = "Enable the tester shortcuts." };
+        var dataDir = CommonOptions.DataDir();
         var window = new Option<string?>("--window") { Description = "Window size as WxH, e.g. 540x960." };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
-        var command = new Command("play", "Play the game (the default command).") { dataDir, window, fullscreen };
-        command.SetAction(result => Run(result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen)));
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
+        var command = new Command("play", "Play the game (the default command).") { level, qa, dataDir, window, fullscreen };
+        command.SetAction(result => Run(result.GetValue(level), result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen)));
         return command;
     }
 
-    static int Run(string? dataDirOption, string? windowSize, bool fullscreen)
+    static int Run(string? level, string? dataDirOption, string? windowSize, bool fullscreen)
     {
-        if (!TryParseSize(windowSize, out var width, out var height))
+        if (!CommonOptions.TryParseSize(windowSize, out var width, out var height))
         {
             Console.Error.WriteLine($"--window must look like 540x960, got \"{windowSize}\"");
             return 2;
@@ -32,18 +35,19 @@ internal static class PlayCommand
         var dataDir = DataDirectory.Resolve(dataDirOption);
         using var logFile = LogFile.Open(dataDir);
         using var preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
-        var world = new World(new StopwatchClock()) { Preferences = preferences };
         Log.Info($"Sleight starting; data in {dataDir}");
-        DesktopWindow.Run(world, new WindowOptions(width, height, fullscreen), new Color(0.98f, 0.95f, 0.88f));
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(new StopwatchClock(), preferences, level, Path.Combine(dataDir, "cache"));
+        }
+        catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        using var window = DesktopWindow.Open(session.World, new WindowOptions(width, height, fullscreen));
+        window.Run();
         return 0;
-    }
-
-    internal static bool TryParseSize(string? text, out int width, out int height)
-    {
-        width = 540;
-        height = 960;
-        if (string.IsNullOrEmpty(text)) return true;
-        var parts = text.Split('x', 'X');
-        return parts.Length == 2 && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height) && width >= 90 && height >= 160;
     }
 }

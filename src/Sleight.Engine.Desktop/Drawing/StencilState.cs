@@ -1,0 +1,33 @@
+namespace Sleight.Engine.Desktop;
+
+/// <summary>
+/// What the stencil test does for the next draws. Bit 7 holds the world's sprite masks; the low seven bits count the
+/// interface masks a graphic is nested in.
+/// </summary>
+internal readonly record struct StencilState(SpriteMaskInteraction World, int InterfaceDepth)
+{
+    public const uint SpriteMaskBit = 0x80;
+    public const uint InterfaceBits = 0x7F;
+
+    public static readonly StencilState Off = new(SpriteMaskInteraction.None, 0);
+
+    public void Apply()
+    {
+        if (this == Off)
+        {
+            GlStencil.Disable();
+            return;
+        }
+        GlStencil.Enable();
+        GlStencil.WriteMask(0);
+        GlStencil.Op(GlStencil.Keep);
+        var reference = InterfaceDepth;
+        var mask = InterfaceDepth > 0 ? InterfaceBits : 0u;
+        if (World != SpriteMaskInteraction.None)
+        {
+            mask |= SpriteMaskBit;
+            if (World == SpriteMaskInteraction.VisibleInsideMask) reference |= (int)SpriteMaskBit;
+        }
+        GlStencil.Func(GlStencil.Equal, reference, mask);
+    }
+}

@@ -1,0 +1,74 @@
+using System.CommandLine;
+using Sleight.Engine;
+using Sleight.Engine.Desktop;
+using Sleight.Hosting;
+
+namespace Sleight.Commands;
+
+/// <summary>
+/// Opens the real window, plays the scene for --at seconds of steady 60 fps frames (its scripted "solution" input,
+/// if any, drives the pointer) and writes the game area of the last frame as a PNG.
+/// </summary>
+internal static class ScreenshotCommand
+{
+    public static Command Create()
+    {
+        var level = CommonOptions.Level();
+        var at = new Option<double>("--at") { Description = "Seconds of play before the picture is taken.", DefaultValueFactory = _ => 1.0 };
+        var output = new Option<string>("--out") { Description = "The PNG file to write.", DefaultValueFactory = _ => "screenshot.png" };
+        var size = new Option<string?>("--size") { Description = "Game area size as WxH (default 540x960)." };
+        var dataDir = CommonOptions.DataDir();
+        var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir };
+        command.SetAction(result => Run(result.GetValue(level), result.GetValue(at), result.GetValue(output)!, result.GetValue(size), result.GetValue(dataDir)));
+        return command;
+    }
+
+    static int Run(string? level, double at, string output, string? sizeText, string? dataDirOption)
+    {
+        if (!CommonOptions.TryParseSize(sizeText, out var width, out var height))
+        {
+            Console.Error.WriteLine($"--size must look like 540x960, got \"{sizeText}\"");
+            return 2;
+        }
+        if (!(at >= 0) || at > 600)
+        {
+            Console.Error.WriteLine("--at must be between 0 and 600 seconds.");
+            return 2;
+        }
+        if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine("--out must name a .png file.");
+            return 2;
+        }
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        var dataDir = DataDirectory.Resolve(dataDirOption);
+        using var preferences = new MemoryPreferenceStore();
+        var clock = new ManualClock();
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(clock, preferences, level, Path.Combine(dataDir, "cache"));
+        }
+        catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        using var window = DesktopWindow.Open(session.World, new WindowOptions(width, height, FixedSize: true));
+        if (session.Scene.Solution is { } script) session.World.Input.Source = ScriptedInput.Parse(script);
+        var frames = Math.Max(1, (int)Math.Ceiling(at * 60 - 1e-9));
+        for (var i = 1; i < frames; i++)
+        {
+            clock.Advance(1 / 60.0);
+            window.Frame();
+        }
+        clock.Advance(1 / 60.0);
+        window.Frame(() => Screenshot.SaveGameArea(window.Area, output));
+        Console.WriteLine($"wrote {Path.GetFullPath(output)} ({window.Area.Width}x{window.Area.Height})");
+        return 0;
+    }
+}
