@@ -6,10 +6,7 @@ namespace Sleight.Engine;
 /// </summary>
 public sealed class DrawList
 {
-    readonly struct Comparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Key.CompareTo(b.Key);
-    }
+    static readonly Comparison<DrawItem> byKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     DrawItem[] items = new DrawItem[64];
     readonly List<SpriteMask> masks = new(4);
@@ -37,7 +34,7 @@ public sealed class DrawList
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], -1, layers);
         var span = items.AsSpan(0, count);
-        span.Sort(new Comparer());
+        span.Sort(byKey);
         for (var i = 0; i < span.Length; i++) span[i].Renderer.DrawRank = i;
     }
 
