@@ -1,0 +1,68 @@
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// What every current level script shares: its <see cref="BaseLevel"/>, the hint, the tween-wired sound and the
+/// standard win tail. A level's own class adds its kit, its puzzle objects and its win check.
+/// </summary>
+public abstract class CurrentLevel : Behaviour
+{
+    public BaseLevel baseLevel = new();
+
+    /// <summary>The one-time tutorial tied to this level, if any.</summary>
+    protected virtual Tutorial? tutorial => null;
+
+    protected override void Start()
+    {
+        if (tutorial is { } t && Tutorials.Begin(World.Preferences, t)) ShowTutorial();
+        baseLevel.Start(Hint);
+        SetUpLevel();
+    }
+
+    /// <summary>Kit set-up that runs after the level start.</summary>
+    protected virtual void SetUpLevel() { }
+
+    /// <summary>What this level's tutorial shows when it opens.</summary>
+    protected virtual void ShowTutorial() => HomeCtrll.instance?.StopAndHideHint(true, false);
+
+    /// <summary>The hint the level flow grants: the hint object is shown and the hint counts as used.</summary>
+    public virtual void Hint()
+    {
+        Log.Info("Active Hint");
+        if (!baseLevel.objHint) return;
+        baseLevel.objHint!.SetActive(true);
+        baseLevel.isUsedHint = true;
+    }
+
+    /// <summary>Wired to tween events of the level's file: the level-up sound and buzz.</summary>
+    public void Status(TweenAnimation tween) => SoundMusicController.instance?.PlaySound_LevelUp();
+
+    public void ActiveGirl(GameObject girl) => StartCoroutine(QuilletDelay.wait(0.88f, () => girl.SetActive(true)));
+
+    /// <summary>
+    /// The standard win tail up to the photo frame and progress (steps that always run at once): hint off, onWin,
+    /// the scale rows after <paramref name="S"/>, the shutter after <paramref name="C"/>, the frame after
+    /// <paramref name="K"/> and the win with its UI fade after <paramref name="D"/>.
+    /// </summary>
+    protected void WinTail(float D, float K, float S, float C)
+    {
+        if (baseLevel.objHint && baseLevel.objHint!.ActiveSelf) baseLevel.objHint.SetActive(false);
+        baseLevel.onWin.Invoke();
+        if (baseLevel.myScale.Count > 0) baseLevel.myScale[0].Scale(S);
+        SoundMusicController.instance?.PlaySound_ChupAnh(C);
+        var flow = LevelCtrll.instance!;
+        flow.SetUpKhungAnhWin(baseLevel.posYZ_KhungAnhWin, Ease.OutBack, K, 0.5f);
+        flow.Win(D);
+        if (tutorial is { } t) Tutorials.Complete(World.Preferences, t);
+    }
+
+    /// <summary>The rest of the tail: the level's fade rows after <paramref name="F"/>, then its emoji and effect.</summary>
+    protected void WinTailEnd(float F)
+    {
+        if (baseLevel.myFade.Count > 0) baseLevel.myFade[0].Fade(F);
+        var flow = LevelCtrll.instance!;
+        if (baseLevel.emoji != Emoji.emoji.None) flow.SinhEmoji(Transform, (int)baseLevel.emoji, baseLevel.posEmoji, baseLevel.scale);
+        if (baseLevel.effect != Effect.effect.None) flow.SinhEffect(Transform, (int)baseLevel.effect, baseLevel.posEffect, baseLevel.scaleEffect);
+    }
+}
