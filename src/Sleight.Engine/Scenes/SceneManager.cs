@@ -9,12 +9,12 @@ public sealed class SceneManager : IWorldSystem
 {
     readonly SceneLoader loader;
     readonly IAssetResolver? assets;
-    readonly Func<string, Task<string>> readScene;
+    readonly Func<string, IProgress<float>, Task<string>> readScene;
     readonly List<SceneLoadOperation> pending = new(1);
 
     /// <param name="buildOrder">Scene names in build-index order.</param>
-    /// <param name="readScene">Reads a scene's file text by name (in the background on the desktop; scripted in tests).</param>
-    public SceneManager(IReadOnlyList<string> buildOrder, SceneLoader loader, IAssetResolver? assets, Func<string, Task<string>> readScene)
+    /// <param name="readScene">Reads a scene's file text by name, reporting how much is read (in the background on the desktop; scripted in tests).</param>
+    public SceneManager(IReadOnlyList<string> buildOrder, SceneLoader loader, IAssetResolver? assets, Func<string, IProgress<float>, Task<string>> readScene)
     {
         BuildOrder = buildOrder;
         this.loader = loader;
@@ -24,7 +24,22 @@ public sealed class SceneManager : IWorldSystem
 
     /// <summary>Scenes read from <c>content/scenes/NAME.scene.json</c> on a worker thread.</summary>
     public static SceneManager FromContent(string contentRoot, IReadOnlyList<string> buildOrder, SceneLoader loader, IAssetResolver? assets) =>
-        new(buildOrder, loader, assets, name => Task.Run(() => File.ReadAllText(ScenePath(contentRoot, name))));
+        new(buildOrder, loader, assets, (name, progress) => Task.Run(() => ReadWithProgress(ScenePath(contentRoot, name), progress)));
+
+    static async Task<string> ReadWithProgress(string path, IProgress<float> progress)
+    {
+        await using var stream = File.OpenRead(path);
+        using var reader = new StreamReader(stream);
+        var text = new System.Text.StringBuilder((int)Math.Min(stream.Length, int.MaxValue));
+        var buffer = new char[16 * 1024];
+        int read;
+        while ((read = await reader.ReadAsync(buffer)) > 0)
+        {
+            text.Append(buffer, 0, read);
+            progress.Report(stream.Length == 0 ? 1 : (float)stream.Position / stream.Length);
+        }
+        return text.ToString();
+    }
 
     public static string ScenePath(string contentRoot, string name) => Path.Combine(contentRoot, "scenes", name + ".scene.json");
 
@@ -45,7 +60,8 @@ public sealed class SceneManager : IWorldSystem
     public SceneLoadOperation LoadSceneAsync(string sceneName)
     {
         if (!BuildOrder.Contains(sceneName)) throw new ArgumentException($"scene \"{sceneName}\" is not in the build order", nameof(sceneName));
-        var operation = new SceneLoadOperation(sceneName, readScene(sceneName));
+        var operation = new SceneLoadOperation(sceneName);
+        operation.Text = readScene(sceneName, operation);
         pending.Add(operation);
         return operation;
     }
@@ -53,7 +69,7 @@ public sealed class SceneManager : IWorldSystem
     /// <summary>Loads a scene now, replacing the current one (start-up and tests).</summary>
     public LoadedScene LoadScene(World world, string sceneName)
     {
-        var text = readScene(sceneName).GetAwaiter().GetResult();
+        var text = readScene(sceneName, new Progress<float>()).GetAwaiter().GetResult();
         return Switch(world, sceneName, text);
     }
 

@@ -21,7 +21,7 @@ public class SceneManagerTests
             ["Loading"] = new(), ["Game"] = new(),
         };
         var loader = new SceneLoader(new ComponentTypeRegistry(typeof(SceneManagerTests).Assembly));
-        var scenes = new SceneManager(["Loading", "Game"], loader, null, name => files[name].Task);
+        var scenes = new SceneManager(["Loading", "Game"], loader, null, (name, _) => files[name].Task);
         host.World.AddSystem(scenes);
         SceneProbe.Events.Clear();
         return (host, scenes, files);
