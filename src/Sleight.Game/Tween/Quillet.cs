@@ -3,9 +3,29 @@ using Sleight.Engine;
 
 namespace Sleight.Game;
 
-/// <summary>2D distances between objects and points, and enumeration names as stored in chapter records.</summary>
+/// <summary>
+/// Whether a touch began on a button (so pressing one does not also draw or drag), 2D distances between objects and
+/// points, and enumeration names as stored in chapter records.
+/// </summary>
 public static class Quillet
 {
+    [ThreadStatic] static List<InterfaceHit>? hits;
+
+    /// <summary>True when an interface object whose name contains "utton" lies under the first touch.</summary>
+    public static bool isMouseDownOnButton()
+    {
+        if (World.Current is not { } world || world.Input.TouchCount == 0) return false;
+        hits ??= new List<InterfaceHit>(8);
+        CanvasSystem.For(world).Raycast(world.Input.GetTouch(0).Position, hits);
+        foreach (var hit in hits)
+        {
+            if (!hit.Name.Contains("utton", StringComparison.Ordinal)) continue;
+            Log.Info("Hit " + hit.Name);
+            return true;
+        }
+        return false;
+    }
+
     public static float Distance(Transform t1, Transform t2) => Vector2.Distance(Flat(t1), Flat(t2));
 
     public static bool Distance(Transform t1, Transform t2, float compare) => Distance(t1, t2) <= compare;

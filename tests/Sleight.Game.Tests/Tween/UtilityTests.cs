@@ -71,4 +71,38 @@ public class UtilityTests
         Assert.NotSame(template, copy);
         Assert.Same(parent, copy.Parent);
     }
+
+    [Theory]
+    [InlineData("PlayButton", true)]
+    [InlineData("button_hint", true)]
+    [InlineData("Btn", false)]
+    public void ATouchOnAnInterfaceObjectNamedLikeAButtonCountsAsAButtonPress(string name, bool isButton)
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        var target = new GameObject(name);
+        target.Transform.SetParent(canvas.Transform, false);
+        target.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 400);
+        target.AddComponent<Image>();
+        bool? seen = null;
+        var probe = new GameObject("Probe").AddComponent<ButtonProbe>();
+        probe.Seen = v => seen ??= v;
+
+        host.Play(new ScriptedInput().Tap(Vector2.Zero));
+
+        Assert.Equal(isButton, seen);
+    }
+
+    sealed class ButtonProbe : Behaviour
+    {
+        public Action<bool>? Seen;
+
+        protected override void Update()
+        {
+            if (Input.TouchCount > 0) Seen?.Invoke(Quillet.isMouseDownOnButton());
+        }
+    }
 }
