@@ -146,5 +146,22 @@ internal static class PhysicsBench
             clock.Advance(0.02);
             world.Step();
         }, warmup: 50, runs: 1000, goalMs: 4);
+
+        // The steady step's only allocations are the solver's own continuous-collision pass: it makes two distance
+        // proxies for every awake contact against a static body, and an array per impact it resolves. The same step
+        // with that pass off shows what is left (a diagnosis only: the pass is what keeps fast bodies from tunnelling).
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        try
+        {
+            yield return Measure.Run("physics: same step, solver CCD off (diagnosis)", () =>
+            {
+                clock.Advance(0.02);
+                world.Step();
+            }, warmup: 50, runs: 1000, goalMs: 4);
+        }
+        finally
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = true;
+        }
     }
 }

@@ -4,8 +4,9 @@ namespace Sleight.Engine;
 
 /// <summary>
 /// Finds the collider under a screen point for pointer dispatch: of all colliders there, the one drawn on top, by the
-/// sprite renderer on its object (sorting layer, then order in layer), then depth (smaller z is nearer), then hierarchy
-/// order (later is drawn later). Objects without a renderer sort as the default layer at order 0.
+/// renderer's own rule (<see cref="SortKey"/> over the world's <see cref="SortingLayers"/>) applied to the renderer on
+/// the collider's object. Objects without a renderer sort as the default layer at order 0; equal keys fall to
+/// hierarchy order (later is drawn later).
 /// </summary>
 public sealed class ColliderHitTester : IPointerHitTester
 {
@@ -19,38 +20,40 @@ public sealed class ColliderHitTester : IPointerHitTester
         this.physics = physics;
     }
 
-    /// <summary>
-    /// The rank of a sorting layer (higher is drawn later). Layers are only names until the renderer defines their
-    /// order; until then every layer ranks 0 and the order in layer decides.
-    /// </summary>
-    public Func<string, int> SortingLayerRank { get; set; } = static _ => 0;
-
     public bool TryHit(Vector2 screenPosition, out GameObject hit)
     {
         var w = CameraView.Of(world).ScreenToWorld(new Vector3(screenPosition, 0));
         int n;
         while ((n = physics.OverlapPoint(new Vector2(w.X, w.Y), found)) == found.Length) found = new Collider2D[found.Length * 2];
+        var layers = world.Screen.SortingLayers;
         Collider2D? best = null;
+        var bestKey = default(SortKey);
         for (var i = 0; i < n; i++)
-            if (best is null || IsAbove(found[i], best)) best = found[i];
+        {
+            var key = KeyOf(found[i], layers);
+            var order = best is null ? 1 : key.CompareTo(bestKey);
+            if (order == 0) order = HierarchyOrder.Compare(found[i].Transform, best!.Transform);
+            if (order <= 0) continue;
+            best = found[i];
+            bestKey = key;
+        }
         Array.Clear(found, 0, n);
         hit = best?.GameObject!;
         return best is not null;
     }
 
-    bool IsAbove(Collider2D a, Collider2D b)
+    /// <summary>The draw key of the collider's object; hierarchy is left to <see cref="HierarchyOrder"/>, since objects without a renderer have no place in the draw list.</summary>
+    static SortKey KeyOf(Collider2D c, SortingLayers layers)
     {
-        var ra = a.GetComponent<SpriteRenderer>();
-        var rb = b.GetComponent<SpriteRenderer>();
-        var layerA = SortingLayerRank(ra?.SortingLayerName ?? "Default");
-        var layerB = SortingLayerRank(rb?.SortingLayerName ?? "Default");
-        if (layerA != layerB) return layerA > layerB;
-        var orderA = ra?.SortingOrder ?? 0;
-        var orderB = rb?.SortingOrder ?? 0;
-        if (orderA != orderB) return orderA > orderB;
-        var za = a.Transform.Position.Z;
-        var zb = b.Transform.Position.Z;
-        if (za != zb) return za < zb;
-        return HierarchyOrder.Compare(a.Transform, b.Transform) > 0;
+        var renderer = DrawnRendererOf(c.GameObject);
+        return new SortKey(layers.IndexOf(renderer?.SortingLayerName), renderer?.SortingOrder ?? 0, c.Transform.Position.Z, 0);
+    }
+
+    static Renderer? DrawnRendererOf(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Renderer { Enabled: true, IsDestroyed: false } r and not SpriteMask) return r;
+        return null;
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld2D
         var bodyTransform = body.Body.GetTransform();
         foreach (var mover in c.Fixtures)
         {
-            mover.GetAABB(out var box, 0);
+            var box = WorldBoxOf(mover);
             var shifted = box;
             shifted.LowerBound += d * maxT;
             shifted.UpperBound += d * maxT;
@@ -120,6 +120,17 @@ public sealed partial class PhysicsWorld2D
         return n;
     }
 
+    /// <summary>
+    /// The fixture's box where its body is now. The fixture's own stored box is set when it is created and never
+    /// follows the body (the solver updates its broadphase copy only), so it is wrong for anything that has moved.
+    /// </summary>
+    static AABB WorldBoxOf(Fixture f)
+    {
+        var xf = f.Body.GetTransform();
+        f.Shape.ComputeAABB(out var box, ref xf, 0);
+        return box;
+    }
+
     internal Bounds2D BoundsOf(Collider2D c)
     {
         Refresh();
@@ -128,8 +139,7 @@ public sealed partial class PhysicsWorld2D
         var max = new Vector2(float.MinValue);
         foreach (var f in c.Fixtures)
         {
-            var xf = f.Body.GetTransform();
-            f.Shape.ComputeAABB(out var box, ref xf, 0);
+            var box = WorldBoxOf(f);
             min = Vector2.Min(min, PhysicsUnits.ToWorld(box.LowerBound));
             max = Vector2.Max(max, PhysicsUnits.ToWorld(box.UpperBound));
         }

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld2D
             if (!trigger.IsTrigger || trigger.Body is not { IsSimulated: true } body) continue;
             foreach (var fa in trigger.Fixtures)
             {
-                fa.GetAABB(out var box, 0);
+                var box = WorldBoxOf(fa);
                 candidates.Clear();
                 Solver.QueryAABB(collectCandidate, ref box);
                 foreach (var fb in candidates)

@@ -10,7 +10,8 @@ public sealed class PolygonCollider2D : Collider2D
 {
     Vector2[][] paths = [];
 
-    /// <summary>All paths; setting copies them.</summary>
+    /// <summary>All paths; setting copies them. This is the collider's data: the views below are not saved or cloned,
+    /// so a clone keeps every path whatever order its members are copied in.</summary>
     public Vector2[][] Paths
     {
         get => paths;
@@ -25,6 +26,7 @@ public sealed class PolygonCollider2D : Collider2D
     }
 
     /// <summary>The first path; setting it leaves a single path.</summary>
+    [NotSerialized]
     public Vector2[] Points
     {
         get => paths.Length > 0 ? paths[0] : [];
@@ -36,6 +38,7 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
+    [NotSerialized]
     public int PathCount
     {
         get => paths.Length;

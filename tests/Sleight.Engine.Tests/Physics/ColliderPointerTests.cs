@@ -19,12 +19,17 @@ internal sealed class PressLog : Behaviour, IPointerDownHandler, IPointerDragHan
 
 public class ColliderPointerTests
 {
-    static GameObject Card(string name, Vector2 position, float z, List<string> journal, int order = 0)
+    static GameObject Card(string name, Vector2 position, float z, List<string> journal, int order = 0, string? layer = null)
     {
         var go = PhysicsScene.Box(name, position, Vector2.One);
         go.Transform.Position = new Vector3(position, z);
         go.AddComponent<PressLog>().Journal = journal;
-        if (order != 0) go.AddComponent<SpriteRenderer>().SortingOrder = order;
+        if (order != 0 || layer is not null)
+        {
+            var sprite = go.AddComponent<SpriteRenderer>();
+            sprite.SortingOrder = order;
+            sprite.SortingLayerName = layer ?? SortingLayers.DefaultName;
+        }
         return go;
     }
 
@@ -58,5 +63,25 @@ public class ColliderPointerTests
         host.RunUntil(() => host.Input.IsFinished, 1);
 
         Assert.Empty(journal);
+    }
+
+    [Theory]
+    [InlineData(null, "Top")] // standard order: Foreground is in front of Default
+    [InlineData(new[] { "Foreground", "Default" }, "Bottom")] // a world that puts Foreground at the back
+    public void TheSortingLayerOrderOfTheRendererDecidesBeforeOrderAndDepth(string[]? backToFront, string expected)
+    {
+        using var host = new HeadlessHost();
+        if (backToFront is not null) host.World.Screen.SortingLayers.Define(backToFront);
+        var journal = new List<string>();
+        Card("Bottom", Vector2.Zero, -1f, journal, order: 50, layer: SortingLayers.DefaultName);
+        Card("Top", new Vector2(0.3f, 0), 0f, journal, order: -5, layer: "Foreground");
+
+        host.Tap(new Vector2(0.2f, 0));
+        host.RunUntil(() => host.Input.IsFinished, 1);
+
+        Assert.Equal(new[] { $"{expected} down", $"{expected} up" }, journal);
+        host.World.Screen.DrawOrder.Build(host.World);
+        var drawnLast = host.World.Screen.DrawOrder.Items[^1].Renderer.GameObject.Name;
+        Assert.Equal(expected, drawnLast); // the same object the renderer draws on top
     }
 }

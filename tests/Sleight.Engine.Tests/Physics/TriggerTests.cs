@@ -88,4 +88,27 @@ public class TriggerTests
         Assert.Equal(new[] { "Zone enter Box", "Box enter Zone", "Zone exit Box", "Zone enter Box", "Box enter Zone" },
             journal.Select(line => line[(line.IndexOf(':') + 2)..]));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AColliderTeleportedFarFromWhereItWasBuiltStillFindsWhatItNowOverlaps(bool moverIsTrigger)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var zone = PhysicsScene.Box("Zone", new Vector2(3, 0), Vector2.One, trigger: !moverIsTrigger);
+        zone.AddComponent<TriggerLog>().Journal = journal;
+        var mover = PhysicsScene.Box("Mover", new Vector2(-3, 0), new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic, trigger: moverIsTrigger);
+        host.Step();
+
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        host.Step(3);
+        Assert.Equal(new[] { "Zone enter Mover" }, journal.Select(line => line[(line.IndexOf(':') + 2)..]));
+
+        // A cast of the moved collider looks around where it is now, not where its shape was first made.
+        mover.Transform.Position = new Vector3(1, 0, 0);
+        var hits = new RaycastHit2D[2];
+        Assert.Equal(1, mover.GetComponent<BoxCollider2D>()!.Cast(Vector2.UnitX, hits, 2f));
+        Assert.Equal(1.25f, hits[0].Distance, 3);
+    }
 }
