@@ -45,6 +45,11 @@ public sealed class SceneManager : IWorldSystem
 
     public IReadOnlyList<string> BuildOrder { get; }
 
+    /// <summary>The loader scenes are built with; game code loads its level templates through it too.</summary>
+    public SceneLoader Loader => loader;
+
+    public IAssetResolver? Assets => assets;
+
     /// <summary>The name of the scene last switched to ("" before any).</summary>
     public string ActiveSceneName { get; private set; } = "";
 

@@ -52,13 +52,14 @@ public sealed partial class GameManager : Behaviour
         SetUpChapterRanges();
         StartCoroutine(DrawChapterCards());
         LevelCtrll.instance?.DisplayTotalLevelPass();
-        if (!Prefs.HasKey("firstLogin"))
+        if (listChapterInfo.Count == 0) Log.Error("the chapter list is empty: no level can be opened");
+        else if (!Prefs.HasKey("firstLogin"))
         {
             Prefs.SetInt("firstLogin", 1);
             LevelCtrll.instance?.ViewChapter(false, 0, 0, false);
             Bridge?.UserPropertyData("level", 1);
         }
-        else if (!isMakeLevel && listChapterInfo.Count > 0)
+        else if (!isMakeLevel)
         {
             listChapterInfo[0].chapterCtrll?._click_JoinChapter();
         }

@@ -1,0 +1,94 @@
+using System.Text.Json;
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// Fills the game scene from content/levels/chapters.json before anything starts: one <see cref="ChapterInfo"/> and
+/// one card per chapter, and every level's template in global play order. A missing or broken file, or a broken
+/// level, is reported and left out; the game still opens.
+/// </summary>
+public sealed class ChapterCatalog : Behaviour
+{
+    public GameManager? gameManager;
+    public LevelCtrll? levelCtrll;
+
+    /// <summary>The card copied once per chapter (kept switched off, outside the card column).</summary>
+    public GameObject? cardTemplate;
+
+    /// <summary>The column the cards go into, in chapter order.</summary>
+    public Transform? cardsParent;
+
+    protected override void Awake()
+    {
+        if (!gameManager || !levelCtrll || World.Assets is not { } store) return;
+        var file = Read(Path.Combine(store.ContentRoot, ChapterFile.RelativePath));
+        var scenes = World.GetSystem<SceneManager>();
+        var loader = scenes?.Loader ?? new SceneLoader(new ComponentTypeRegistry(typeof(ChapterCatalog).Assembly));
+        var assets = scenes?.Assets ?? store;
+        foreach (var entry in file.Chapters)
+        {
+            var info = new ChapterInfo
+            {
+                nameChapter = entry.Name,
+                levelsPassToUnlock = entry.LevelsPassToUnlock,
+                isCommingSoon = entry.ComingSoon,
+                BG = Picture(store, entry.Picture),
+            };
+            foreach (var level in entry.Levels)
+                if (LoadLevel(loader, assets, store.ContentRoot, level) is { } template)
+                {
+                    levelCtrll!.listLevel.Add(template);
+                    info.totalLevel++;
+                }
+            if (cardTemplate && cardsParent is not null)
+            {
+                var card = Instantiate(cardTemplate!, cardsParent);
+                card.SetActive(true);
+                info.chapterCtrll = card.GetComponent<ChapterCtrll>();
+            }
+            gameManager!.listChapterInfo.Add(info);
+        }
+    }
+
+    static ChapterFile Read(string path)
+    {
+        try
+        {
+            return ChapterFile.Parse(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"{ChapterFile.RelativePath} cannot be read, so no chapter is shown: {ex.Message}");
+            return new ChapterFile();
+        }
+    }
+
+    static GameObject? LoadLevel(SceneLoader loader, IAssetResolver assets, string contentRoot, string level)
+    {
+        var path = Path.Combine(contentRoot, "levels", level + ".level.json");
+        try
+        {
+            return loader.LoadTemplate(path, assets).Root;
+        }
+        catch (SceneFileException ex)
+        {
+            Log.Error($"level {level} is left out: {ex.Message}");
+            return null;
+        }
+    }
+
+    static Sprite? Picture(AssetStore store, string? picture)
+    {
+        if (string.IsNullOrEmpty(picture)) return null;
+        try
+        {
+            return store.LoadSprite(picture);
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidDataException)
+        {
+            Log.Error($"chapter picture {picture} cannot be loaded: {ex.Message}");
+            return null;
+        }
+    }
+}

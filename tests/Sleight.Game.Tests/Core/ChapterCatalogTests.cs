@@ -1,0 +1,82 @@
+using Sleight.Engine;
+
+namespace Sleight.Game.Tests;
+
+public class ChapterCatalogTests : IDisposable
+{
+    readonly DirectoryInfo root = Directory.CreateTempSubdirectory("sleight-catalog-");
+    string Content => Path.Combine(root.FullName, "content");
+
+    public ChapterCatalogTests()
+    {
+        Directory.CreateDirectory(Path.Combine(Content, "levels", "t"));
+        File.WriteAllText(Path.Combine(Content, "levels", "t", "L1.level.json"),
+            """{ "objects": [ { "name": "L1", "components": [ { "type": "FixtureLevel", "baseLevel": { "question": "One?" } } ] } ] }""");
+        File.WriteAllText(Path.Combine(Content, "levels", "t", "L2.level.json"),
+            """{ "objects": [ { "name": "L2", "components": [ { "type": "FixtureLevel", "baseLevel": { "question": "Two?" } } ] } ] }""");
+    }
+
+    (HeadlessHost Host, GameManager Game, LevelCtrll Flow, LogCapture Log) Load(string chapters)
+    {
+        File.WriteAllText(Path.Combine(Content, "levels", "chapters.json"), chapters);
+        var host = new HeadlessHost();
+        var log = Engine.Log.Capture();
+        host.World.Assets = new AssetStore(Content);
+        host.World.AddSystem(new SceneManager(["Game"], new SceneLoader(new ComponentTypeRegistry(typeof(FixtureLevel).Assembly)), null,
+            (_, _) => Task.FromResult("")));
+        var scene = new GameObject("Game");
+        scene.SetActive(false);
+        var catalog = scene.AddComponent<ChapterCatalog>();
+        var game = catalog.gameManager = scene.AddComponent<GameManager>();
+        var flow = catalog.levelCtrll = scene.AddComponent<LevelCtrll>();
+        var column = new GameObject("Cards");
+        column.AddComponent<RectTransform>();
+        catalog.cardsParent = column.Transform;
+        var card = new GameObject("CardTemplate");
+        card.SetActive(false);
+        card.AddComponent<ChapterCtrll>();
+        catalog.cardTemplate = card;
+        scene.SetActive(true);
+        return (host, game, flow, log);
+    }
+
+    [Fact]
+    public void ChaptersBecomeInfosCardsAndLevelTemplatesInPlayOrder()
+    {
+        var (host, game, flow, log) = Load("""
+            // two chapters
+            { "chapters": [
+                { "name": "A", "levels": ["t/L2", "t/L1"] },
+                { "name": "B", "levelsPassToUnlock": 1, "levels": ["t/L1", "t/missing"] },
+            ] }
+            """);
+        using var _ = host;
+        using var __ = log;
+
+        Assert.Equal(["A", "B"], game.listChapterInfo.Select(c => c.nameChapter));
+        Assert.Equal([2, 1], game.listChapterInfo.Select(c => c.totalLevel));
+        Assert.Equal(["Two?", "One?", "One?"], flow.listLevel.Select(l => l.GetComponent<FixtureLevel>()!.baseLevel.question));
+        Assert.Equal([0, 1], game.listChapterInfo.Select(c => c.chapterCtrll!.ID));
+        Assert.Equal(2 * ChapterCtrll.CardHeight, game.listChapterInfo[0].chapterCtrll!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.Y);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("t/missing"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{ "chapters": [ { "name": "A", "levels": ["../../secrets"] } ] }""")]
+    [InlineData("""{ "chapters": [ { "name": "", "levels": [] } ] }""")]
+    [InlineData("""{ "chapters": [], "extra": 1 }""")]
+    public void ABrokenChapterListIsReportedAndTheGameStartsWithout(string chapters)
+    {
+        var (host, game, flow, log) = Load(chapters);
+        using var _ = host;
+        using var __ = log;
+        host.Step();
+
+        Assert.Empty(game.listChapterInfo);
+        Assert.Empty(flow.listLevel);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("chapters.json"));
+    }
+
+    public void Dispose() => root.Delete(recursive: true);
+}
