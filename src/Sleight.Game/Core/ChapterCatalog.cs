@@ -19,6 +19,9 @@ public sealed class ChapterCatalog : Behaviour
     /// <summary>The column the cards go into, in chapter order.</summary>
     public Transform? cardsParent;
 
+    /// <summary>Each level template's file (with its solution and mistake scripts), parallel to the level list.</summary>
+    [NotSerialized] public List<LoadedTemplate> levelFiles = new();
+
     protected override void Awake()
     {
         if (!gameManager || !levelCtrll || World.Assets is not { } store) return;
@@ -38,7 +41,8 @@ public sealed class ChapterCatalog : Behaviour
             foreach (var level in entry.Levels)
                 if (LoadLevel(loader, assets, store.ContentRoot, level) is { } template)
                 {
-                    levelCtrll!.listLevel.Add(template);
+                    levelCtrll!.listLevel.Add(template.Root);
+                    levelFiles.Add(template);
                     info.totalLevel++;
                 }
             if (cardTemplate && cardsParent is not null)
@@ -64,12 +68,12 @@ public sealed class ChapterCatalog : Behaviour
         }
     }
 
-    static GameObject? LoadLevel(SceneLoader loader, IAssetResolver assets, string contentRoot, string level)
+    static LoadedTemplate? LoadLevel(SceneLoader loader, IAssetResolver assets, string contentRoot, string level)
     {
         var path = Path.Combine(contentRoot, "levels", level + ".level.json");
         try
         {
-            return loader.LoadTemplate(path, assets).Root;
+            return loader.LoadTemplate(path, assets);
         }
         catch (SceneFileException ex)
         {

@@ -17,8 +17,7 @@ internal static class CommandLine
             new Option<string?>("--levels") { Description = "all, or level ids separated by commas." },
             new Option<bool>("--headless") { Description = "Run without a window." }));
         root.Subcommands.Add(PendingCommand.Create("bench", "Frame, load and kit timings.", new Option<bool>("--json") { Description = "Print JSON." }));
-        root.Subcommands.Add(PendingCommand.Create("events", "Analytics and attribution events stored locally.",
-            new Option<int?>("--last") { Description = "Show only the last N events." }));
+        root.Subcommands.Add(EventsCommand.Create());
         return root;
     }
 }

@@ -7,7 +7,7 @@ internal static class CommonOptions
 {
     public static Option<string?> DataDir() => new("--data-dir") { Description = "Where preferences, settings and logs live." };
 
-    public static Option<string?> Level() => new("--level") { Description = "The level or scene to open (the showcase until the game's levels exist)." };
+    public static Option<string?> Level() => new("--level") { Description = "What to open: a level id (LEVEL6) or number, home, chapters, or a scene name (showcase)." };
 
     public static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Sleight.Engine;
 using Sleight.Engine.Desktop;
+using Sleight.Game.Settings;
+using Sleight.Game.Services;
 using Sleight.Hosting;
 
 namespace Sleight.Commands;
@@ -36,10 +38,12 @@ internal static class PlayCommand
         using var logFile = LogFile.Open(dataDir);
         using var preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
         Log.Info($"Sleight starting; data in {dataDir}");
+        var settings = SettingsFile.Load(dataDir);
+        using var services = GameServices.Desktop(dataDir, AssetStore.FindContentRoot(AppContext.BaseDirectory), settings);
         GameSession session;
         try
         {
-            session = GameSession.Start(new StopwatchClock(), preferences, level, Path.Combine(dataDir, "cache"));
+            session = GameSession.Start(new StopwatchClock(), preferences, level, Path.Combine(dataDir, "cache"), services);
         }
         catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
         {

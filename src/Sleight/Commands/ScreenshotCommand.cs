@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Sleight.Engine;
 using Sleight.Engine.Desktop;
+using Sleight.Game.Services;
 using Sleight.Hosting;
 
 namespace Sleight.Commands;
@@ -51,7 +52,7 @@ internal static class ScreenshotCommand
         GameSession session;
         try
         {
-            session = GameSession.Start(clock, preferences, level, Path.Combine(dataDir, "cache"));
+            session = GameSession.Start(clock, preferences, level, Path.Combine(dataDir, "cache"), GameServices.Headless());
         }
         catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
         {

@@ -1,54 +1,75 @@
 using System.Numerics;
 using Sleight.Engine;
+using Sleight.Game;
+using Sleight.Game.Services;
 
 namespace Sleight.Hosting;
 
-/// <summary>A world ready to show a scene: pointer dispatch, a main camera unless the scene brings one, the content's art.</summary>
+/// <summary>
+/// A world ready to run: the content's art, the game's services, pointer dispatch, the scene manager, and the first
+/// scene. With no page the game starts as a player sees it (the loader, then the game); "home", "chapters" and a
+/// level id or number open the game scene on that page; any other name is a scene of content/scenes.
+/// </summary>
 internal sealed class GameSession
 {
-    public const string ShowcaseScene = "Showcase";
+    public const string LoadingScene = "Loading", GameScene = "Game";
 
-    GameSession(World world, ContentAssets assets, LoadedScene scene)
+    GameSession(World world, SceneManager scenes, LoadedScene scene)
     {
         World = world;
-        Assets = assets;
+        Scenes = scenes;
         Scene = scene;
     }
 
     public World World { get; }
-    public ContentAssets Assets { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The scene the session opened with.</summary>
     public LoadedScene Scene { get; }
 
-    /// <summary>Builds a world on <paramref name="clock"/> and loads the scene named <paramref name="level"/> (the showcase until the game's scenes exist).</summary>
-    public static GameSession Start(IClock clock, IPreferenceStore preferences, string? level, string? cacheDirectory)
+    /// <exception cref="ArgumentException">The page names no scene.</exception>
+    /// <exception cref="SceneFileException">The first scene's file is broken.</exception>
+    public static GameSession Start(IClock clock, IPreferenceStore preferences, string? page, string? cacheDirectory, GameServices services)
     {
         var content = AssetStore.FindContentRoot(AppContext.BaseDirectory);
-        var path = ScenePath(content, level);
-        var assets = new ContentAssets(new AssetStore(content, cacheDirectory));
-        var world = new World(clock) { Preferences = preferences };
+        var store = new AssetStore(content, cacheDirectory);
+        var assets = new ContentAssets(store);
+        var world = new World(clock) { Preferences = preferences, Assets = store };
+        world.AddSystem(services);
         world.AddSystem(new PointerDispatcher());
-        var loader = new SceneLoader(new ComponentTypeRegistry(typeof(GameSession).Assembly));
-        var scene = loader.LoadScene(path, world, assets);
+        var loader = new SceneLoader(new ComponentTypeRegistry(typeof(GameManager).Assembly));
+        var scenes = SceneManager.FromContent(content, SceneNames(content), loader, assets);
+        world.AddSystem(scenes);
+
+        var (first, gamePage) = FirstScene(scenes, page);
+        var scene = scenes.LoadScene(world, first);
         if (Camera.MainOf(world) is null)
         {
             var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
             camera.Transform.Position = new Vector3(0, 0, -10);
             camera.AddComponent<Camera>();
         }
-        return new GameSession(world, assets, scene);
+        if (gamePage is not null) new GameObject("Start Page").AddComponent<StartPage>().page = gamePage;
+        return new GameSession(world, scenes, scene);
     }
 
-    /// <summary>content/scenes/NAME.scene.json, matched without regard to case; only plain names are accepted.</summary>
-    static string ScenePath(string content, string? level)
+    static (string Scene, string? GamePage) FirstScene(SceneManager scenes, string? page)
     {
-        var name = string.IsNullOrEmpty(level) ? ShowcaseScene : level;
-        if (name.Any(c => !char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_')))
-            throw new ArgumentException($"\"{name}\" is not a scene name.");
+        if (string.IsNullOrEmpty(page)) return (LoadingScene, null);
+        if (page.Any(c => !char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_')))
+            throw new ArgumentException($"\"{page}\" is neither a page, a level nor a scene name.");
+        var scene = scenes.BuildOrder.FirstOrDefault(s => string.Equals(s, page, StringComparison.OrdinalIgnoreCase));
+        return scene is not null ? (scene, null) : (GameScene, page);
+    }
+
+    /// <summary>The loader and the game first, then every other scene file, so each can be opened by name.</summary>
+    static string[] SceneNames(string content)
+    {
         var folder = Path.Combine(content, "scenes");
-        var match = Directory.Exists(folder)
-            ? Directory.EnumerateFiles(folder, "*.scene.json").FirstOrDefault(f =>
-                string.Equals(Path.GetFileName(f), name + ".scene.json", StringComparison.OrdinalIgnoreCase))
-            : null;
-        return match ?? throw new ArgumentException($"There is no scene \"{name}\" in {folder}.");
+        IEnumerable<string> others = Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*.scene.json").Select(f => Path.GetFileName(f)[..^".scene.json".Length])
+                .Where(n => n is not (LoadingScene or GameScene)).Order(StringComparer.Ordinal)
+            : [];
+        return [LoadingScene, GameScene, .. others];
     }
 }

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// Opens one page of the game once the game scene has started: "home", "chapters" (chapter 0's level list) or a
+/// level by id ("LEVEL6") or by global number ("4"). Used by the command line to show or test one screen.
+/// </summary>
+public sealed class StartPage : Behaviour
+{
+    public string page = "";
+
+    bool done;
+
+    protected override void Update()
+    {
+        if (done) return;
+        done = true;
+        Open(page);
+        Destroy(GameObject);
+    }
+
+    public static bool Open(string page)
+    {
+        var game = GameManager.instance;
+        var flow = LevelCtrll.instance;
+        var home = HomeCtrll.instance;
+        if (game is null || flow is null || home is null)
+        {
+            Log.Error($"page {page}: the game scene is not running");
+            return false;
+        }
+        switch (page.ToLowerInvariant())
+        {
+            case "home":
+                flow.DestroyLevel();
+                home.SetActiveUI_GamePlay(false);
+                home.SetActiveUI_Home(true);
+                return true;
+            case "chapters":
+                flow.DestroyLevel();
+                flow.ViewChapter(true, 0, Math.Max(0, game.HighestLevelPassed(0)));
+                return true;
+        }
+        var index = LevelIndex(flow, page);
+        if (index < 0)
+        {
+            Log.Error($"there is no level \"{page}\" in the chapter list");
+            return false;
+        }
+        OpenLevel(game, flow, home, index);
+        return true;
+    }
+
+    /// <summary>Index in the level list of a level id or 1-based global number, or -1.</summary>
+    public static int LevelIndex(LevelCtrll flow, string page)
+    {
+        if (int.TryParse(page, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+            return number >= 1 && number <= flow.listLevel.Count ? number - 1 : -1;
+        return flow.listLevel.FindIndex(l => string.Equals(l.Name, page, StringComparison.OrdinalIgnoreCase));
+    }
+
+    static void OpenLevel(GameManager game, LevelCtrll flow, HomeCtrll home, int index)
+    {
+        var chapter = game.listChapterInfo.FindIndex(c => index + 1 >= c.levelMin && index + 1 <= c.levelMax);
+        var level = index + 2 - game.listChapterInfo[chapter].levelMin;
+        var highest = Math.Max(0, game.HighestLevelPassed(chapter));
+        flow.DestroyLevel();
+        flow.ViewChapter(true, chapter, highest);
+        game.isPlayingLevelHighest = level == highest + 1;
+        home.SetActiveUI_GamePlay(true);
+        flow.InstantiateLevel(level);
+    }
+}
