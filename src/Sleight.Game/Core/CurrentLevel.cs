@@ -10,6 +10,9 @@ public abstract class CurrentLevel : Behaviour
 {
     public BaseLevel baseLevel = new();
 
+    /// <summary>Whether a wrong attempt reports "level_fail" (some levels just put things back).</summary>
+    public virtual bool ReportsFailures => true;
+
     /// <summary>The one-time tutorial tied to this level, if any.</summary>
     protected virtual Tutorial? tutorial => null;
 

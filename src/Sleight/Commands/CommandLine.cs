@@ -13,9 +13,7 @@ internal static class CommandLine
         root.Action = play.Action;
         root.Subcommands.Add(play);
         root.Subcommands.Add(ScreenshotCommand.Create());
-        root.Subcommands.Add(PendingCommand.Create("autoplay", "Play every level's solution and mistake.",
-            new Option<string?>("--levels") { Description = "all, or level ids separated by commas." },
-            new Option<bool>("--headless") { Description = "Run without a window." }));
+        root.Subcommands.Add(AutoplayCommand.Create());
         root.Subcommands.Add(PendingCommand.Create("bench", "Frame, load and kit timings.", new Option<bool>("--json") { Description = "Print JSON." }));
         root.Subcommands.Add(EventsCommand.Create());
         return root;

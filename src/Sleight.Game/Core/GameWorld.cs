@@ -1,0 +1,59 @@
+using System.Numerics;
+using Sleight.Engine;
+using Sleight.Game.Services;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// A world that runs the game: the content's art, the game's services, pointer dispatch, the scene manager and the
+/// first scene. With no page it starts as a player sees it (the loader, then the game); "home", "chapters" and a
+/// level id or number open the game scene on that page; any other name is a scene of content/scenes.
+/// </summary>
+public static class GameWorld
+{
+    public const string LoadingScene = "Loading", GameScene = "Game";
+
+    /// <exception cref="ArgumentException">The page names no scene.</exception>
+    /// <exception cref="SceneFileException">The first scene's file is broken.</exception>
+    public static (World World, SceneManager Scenes, LoadedScene Scene) Open(IClock clock, IPreferenceStore preferences, string? page,
+        AssetStore store, IAssetResolver assets, GameServices services)
+    {
+        var world = new World(clock) { Preferences = preferences, Assets = store };
+        world.AddSystem(services);
+        world.AddSystem(new PointerDispatcher());
+        var loader = new SceneLoader(new ComponentTypeRegistry(typeof(GameManager).Assembly));
+        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader, assets);
+        world.AddSystem(scenes);
+
+        var (first, gamePage) = FirstScene(scenes, page);
+        var scene = scenes.LoadScene(world, first);
+        if (Camera.MainOf(world) is null)
+        {
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            camera.AddComponent<Camera>();
+        }
+        if (gamePage is not null) new GameObject("Start Page").AddComponent<StartPage>().page = gamePage;
+        return (world, scenes, scene);
+    }
+
+    static (string Scene, string? GamePage) FirstScene(SceneManager scenes, string? page)
+    {
+        if (string.IsNullOrEmpty(page)) return (LoadingScene, null);
+        if (page.Any(c => !char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_')))
+            throw new ArgumentException($"\"{page}\" is neither a page, a level nor a scene name.");
+        var scene = scenes.BuildOrder.FirstOrDefault(s => string.Equals(s, page, StringComparison.OrdinalIgnoreCase));
+        return scene is not null ? (scene, null) : (GameScene, page);
+    }
+
+    /// <summary>The loader and the game first, then every other scene file, so each can be opened by name.</summary>
+    static string[] SceneNames(string content)
+    {
+        var folder = Path.Combine(content, "scenes");
+        IEnumerable<string> others = Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*.scene.json").Select(f => Path.GetFileName(f)[..^".scene.json".Length])
+                .Where(n => n is not (LoadingScene or GameScene)).Order(StringComparer.Ordinal)
+            : [];
+        return [LoadingScene, GameScene, .. others];
+    }
+}

@@ -1,0 +1,45 @@
+using System.CommandLine;
+using Sleight.Engine;
+using Sleight.Game;
+
+namespace Sleight.Commands;
+
+/// <summary>Plays every chosen level's solution and mistake headless and prints one line per script, then the tally.</summary>
+internal static class AutoplayCommand
+{
+    public static Command Create()
+    {
+        var levels = new Option<string>("--levels") { Description = "all, or level ids separated by commas.", DefaultValueFactory = _ => "all" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (the only way it runs now)." };
+        var command = new Command("autoplay", "Play every level's solution and mistake.") { levels, headless };
+        command.SetAction(result => Run(result.GetValue(levels)!));
+        return command;
+    }
+
+    static int Run(string levels)
+    {
+        Log.Console = false;
+        var runner = new LevelAutoplay(new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory)));
+        IReadOnlyList<string> ids;
+        try
+        {
+            ids = string.Equals(levels, "all", StringComparison.OrdinalIgnoreCase)
+                ? runner.LevelIds()
+                : levels.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"the chapter list cannot be read: {ex.Message}");
+            return 2;
+        }
+        var (passed, failed) = (0, 0);
+        foreach (var result in runner.Run(ids))
+        {
+            Console.WriteLine(result);
+            if (result.Passed) passed++;
+            else failed++;
+        }
+        Console.WriteLine($"{passed} passed, {failed} failed");
+        return failed == 0 ? 0 : 1;
+    }
+}
