@@ -1,5 +1,6 @@
 using System.Collections;
 using Sleight.Engine;
+using Sleight.Game.Services;
 
 namespace Sleight.Game;
 
@@ -15,7 +16,7 @@ public sealed partial class SoundMusicController : Behaviour
     [ThreadStatic] static SoundMusicController? current;
 
     /// <summary>The live controller of the current world, or null.</summary>
-    public static SoundMusicController? instance => Single.Of(current);
+    public static SoundMusicController? instance => Singletons.Of(current);
 
     public bool isMuteMusic;
     public AudioSource? AudioSource_Music;
@@ -43,7 +44,7 @@ public sealed partial class SoundMusicController : Behaviour
 
     protected override void Awake()
     {
-        if (Single.Of(current) is { } first && first != this)
+        if (Singletons.Of(current) is { } first && first != this)
         {
             Destroy(this);
             return;

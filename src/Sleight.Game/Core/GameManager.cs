@@ -1,5 +1,6 @@
 using System.Collections;
 using Sleight.Engine;
+using Sleight.Game.Services;
 
 namespace Sleight.Game;
 
@@ -15,7 +16,7 @@ public sealed partial class GameManager : Behaviour
     [ThreadStatic] static GameManager? current;
 
     /// <summary>The live controller of the current world, or null.</summary>
-    public static GameManager? instance => Single.Of(current);
+    public static GameManager? instance => Singletons.Of(current);
 
     public List<ChapterInfo> listChapterInfo = new();
 
@@ -35,7 +36,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (Single.Of(current) is { } first && first != this)
+        if (Singletons.Of(current) is { } first && first != this)
         {
             Destroy(GameObject);
             return;

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Game.Services;
 
 namespace Sleight.Game;
 
@@ -11,7 +12,7 @@ public sealed partial class HomeCtrll : Behaviour
     [ThreadStatic] static HomeCtrll? current;
 
     /// <summary>The live controller of the current world, or null.</summary>
-    public static HomeCtrll? instance => Single.Of(current);
+    public static HomeCtrll? instance => Singletons.Of(current);
 
     public TweenAnimation? animHint;
     public List<GameObject> listObjOffWhenGamePlay = new();
@@ -24,7 +25,7 @@ public sealed partial class HomeCtrll : Behaviour
 
     protected override void Awake()
     {
-        if (Single.Of(current) is { } first && first != this)
+        if (Singletons.Of(current) is { } first && first != this)
         {
             Destroy(GameObject);
             return;

@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Game.Services;
 
 namespace Sleight.Game;
 
@@ -11,7 +12,7 @@ public sealed partial class LevelCtrll : Behaviour
     [ThreadStatic] static LevelCtrll? current;
 
     /// <summary>The live controller of the current world, or null.</summary>
-    public static LevelCtrll? instance => Single.Of(current);
+    public static LevelCtrll? instance => Singletons.Of(current);
 
     /// <summary>Whole seconds since start-up at which the current level started.</summary>
     public int timeplayed;
@@ -56,7 +57,7 @@ public sealed partial class LevelCtrll : Behaviour
 
     protected override void Awake()
     {
-        if (Single.Of(current) is { } first && first != this)
+        if (Singletons.Of(current) is { } first && first != this)
         {
             Destroy(GameObject);
             return;

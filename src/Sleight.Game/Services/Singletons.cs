@@ -10,4 +10,8 @@ internal static class Singletons
 {
     public static bool IsLiveIn<T>(T? existing, World world) where T : Behaviour =>
         existing is not null && !existing.IsDestroyed && existing.GameObject.World == world;
+
+    /// <summary>The candidate when it is alive in the current world, else null.</summary>
+    public static T? Of<T>(T? candidate) where T : Behaviour =>
+        World.Current is { } world && IsLiveIn(candidate, world) ? candidate : null;
 }

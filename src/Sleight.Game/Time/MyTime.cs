@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Game.Services;
 
 namespace Sleight.Game;
 
@@ -11,14 +12,14 @@ public sealed class MyTime : Behaviour
     [ThreadStatic] static MyTime? current;
 
     /// <summary>The live controller of the current world, or null.</summary>
-    public static MyTime? instance => Single.Of(current);
+    public static MyTime? instance => Singletons.Of(current);
 
     /// <summary>This run is the first start on a new calendar day (or the very first start).</summary>
     public bool isFirstLoginNewDay;
 
     protected override void Awake()
     {
-        if (Single.Of(current) is { } first && first != this)
+        if (Singletons.Of(current) is { } first && first != this)
         {
             Destroy(this);
             return;

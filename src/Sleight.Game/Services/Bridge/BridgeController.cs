@@ -24,7 +24,7 @@ public sealed class BridgeController : Behaviour
     readonly GameEvent idleClosed = new();
 
     /// <summary>The live facade of the current world, or null.</summary>
-    public static BridgeController? instance => current is not null && World.Current is { } world && Singletons.IsLiveIn(current, world) ? current : null;
+    public static BridgeController? instance => Singletons.Of(current);
 
     public float TimeIntersitialIdle
     {

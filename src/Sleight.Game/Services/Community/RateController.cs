@@ -16,7 +16,7 @@ public sealed class RateController : Behaviour
     [NotSerialized] public ReviewTicket? _playReviewInfo;
 
     /// <summary>The last created rate controller of the current world, or null.</summary>
-    public static RateController? instance => current is not null && World.Current is { } world && Singletons.IsLiveIn(current, world) ? current : null;
+    public static RateController? instance => Singletons.Of(current);
 
     protected override void Awake() => current = this;
 

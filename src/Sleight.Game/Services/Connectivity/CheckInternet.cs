@@ -20,7 +20,7 @@ public sealed class CheckInternet : Behaviour
     /// <summary>Wired in the scene to the click sound, which plays when the popup is closed with sound.</summary>
     public GameEvent soundClick = new();
 
-    public static CheckInternet? instance => current is not null && World.Current is { } world && Singletons.IsLiveIn(current, world) ? current : null;
+    public static CheckInternet? instance => Singletons.Of(current);
 
     protected override void Start()
     {

@@ -29,7 +29,7 @@ public sealed class ServiceController : Behaviour
     [NotSerialized] public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
 
     /// <summary>The live host of the current world, or null.</summary>
-    public static ServiceController? instance => current is not null && World.Current is { } world && Singletons.IsLiveIn(current, world) ? current : null;
+    public static ServiceController? instance => Singletons.Of(current);
 
     /// <summary>Passed levels from which interstitials may show.</summary>
     public int levelAllowADS
