@@ -47,6 +47,36 @@ public sealed class AssetStore : IAssetResolver
     public string? CacheDirectory { get; }
     public float PixelsPerUnit { get; }
 
+    /// <summary>The density the window draws file art at now; the renderer keeps it current, prefetching uses it.</summary>
+    public float DisplayPixelsPerUnit { get; set; } = AuthoredPixelsPerUnit;
+
+    internal RasterMemory Prefetched { get; } = new(96);
+
+    /// <summary>
+    /// Rasterises file art on a worker thread at <see cref="DisplayPixelsPerUnit"/>, so that drawing it for the first
+    /// time (a level opening) only uploads. Art that fails is left for the renderer to report.
+    /// </summary>
+    public Task Prefetch(IEnumerable<Sprite> sprites)
+    {
+        var density = DisplayPixelsPerUnit;
+        var sources = sprites.Select(s => s.Source).OfType<FileAssetSource>().Where(s => !Prefetched.Contains(s.Name, density)).Distinct().ToArray();
+        if (sources.Length == 0) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            foreach (var source in sources)
+            {
+                try
+                {
+                    Prefetched.Put(source.Name, density, source.Rasterise(density));
+                }
+                catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException)
+                {
+                    Log.Warning($"prefetching {source.Name} failed: {ex.Message}");
+                }
+            }
+        });
+    }
+
     internal RasterCache? Cache { get; }
 
     /// <summary>How many times this store has drawn or decoded a file rather than reading the disk cache.</summary>

@@ -10,7 +10,11 @@ internal sealed class FileAssetSource(AssetStore store, string fullPath, Vector2
 
     public override Vector2 Size { get; } = sizeInPixels / AssetStore.AuthoredPixelsPerUnit;
 
-    public override PixelImage LoadPixels(float pixelsPerUnit)
+    public override PixelImage LoadPixels(float pixelsPerUnit) =>
+        store.Prefetched.TryTake(fullPath, pixelsPerUnit, out var ready) ? ready : Rasterise(pixelsPerUnit);
+
+    /// <summary>The file's pixels at a density, through the disk cache; safe on any thread.</summary>
+    internal PixelImage Rasterise(float pixelsPerUnit)
     {
         var target = PixelRect.ForSize(Size, Density.Validate(pixelsPerUnit, nameof(pixelsPerUnit)));
         var bytes = File.ReadAllBytes(fullPath);

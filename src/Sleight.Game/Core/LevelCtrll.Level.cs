@@ -25,6 +25,8 @@ public sealed partial class LevelCtrll
             return;
         }
         cacheLevel = (levelInChapter, Instantiate(listLevel[index]));
+        // The next level's art is rasterised in the background now, so opening it later does not stall a frame.
+        if (index + 1 < listLevel.Count) World.Assets?.Prefetch(SpriteReferences.Of(listLevel[index + 1]));
         if (text_LevelInGame)
             text_LevelInGame!.Text = cacheInfoChapter.Item1 == 0
                 ? string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", levelInChapter)
