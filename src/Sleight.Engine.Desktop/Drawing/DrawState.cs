@@ -30,8 +30,8 @@ internal sealed class DrawState
     {
         if (stencil == state) return;
         Rlgl.DrawRenderBatchActive();
+        state.Apply(stencil);
         stencil = state;
-        state.Apply();
     }
 
     public void End()

@@ -43,6 +43,7 @@ public sealed class FrameRenderer : IDisposable
         // Interface meshes and mirrored sprites come in either winding.
         Rlgl.DisableBackfaceCulling();
         GlStencil.Clear(0, 0xFF);
+        GlStencil.WriteMask(0);
         state.Reset();
         state.Clip(whole);
         DrawMasks(order, mapping);

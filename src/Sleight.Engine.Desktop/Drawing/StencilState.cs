@@ -11,16 +11,18 @@ internal readonly record struct StencilState(SpriteMaskInteraction World, int In
 
     public static readonly StencilState Off = new(SpriteMaskInteraction.None, 0);
 
-    public void Apply()
+    /// <summary>
+    /// Sets the test for this state after <paramref name="previous"/>. Stencil writes are off between mask passes
+    /// (each pass turns them off again when it ends), so only the test itself changes here.
+    /// </summary>
+    public void Apply(StencilState previous)
     {
         if (this == Off)
         {
             GlStencil.Disable();
             return;
         }
-        GlStencil.Enable();
-        GlStencil.WriteMask(0);
-        GlStencil.Op(GlStencil.Keep);
+        if (previous == Off) GlStencil.Enable();
         var reference = InterfaceDepth;
         var mask = InterfaceDepth > 0 ? InterfaceBits : 0u;
         if (World != SpriteMaskInteraction.None)

@@ -12,12 +12,12 @@ public sealed class DesktopWindow : IDisposable
 {
     static readonly Raylib_cs.Color Bars = new(24, 22, 30, 255);
 
-    readonly World world;
     readonly IAudioDevice audio;
+    readonly StartupTimes startup = new();
 
-    DesktopWindow(World world, WindowOptions options)
+    DesktopWindow(WindowOptions options)
     {
-        this.world = world;
+        startup.Mark("before the window");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.VSyncHint;
         if (!options.FixedSize) flags |= ConfigFlags.ResizableWindow;
@@ -26,25 +26,55 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen) ToggleFullscreen();
+        startup.Mark("window");
         Font = new RaylibFont(SystemFonts.FindSansSerifFile());
+        startup.Mark("font");
         Renderer = new FrameRenderer(Font);
         audio = RaylibAudioDevice.Open();
-        AudioMixer.Of(world).Device = audio;
-        world.Input.Source = Input;
-        CanvasSystem.For(world).TextMeasurer = Font;
+        startup.Mark("renderer and sound");
         UpdateArea();
     }
 
-    /// <summary>Opens the window for <paramref name="world"/>; check <see cref="DisplayCheck.HasDisplay"/> first.</summary>
-    public static DesktopWindow Open(World world, WindowOptions options) => new(world, options);
+    /// <summary>Opens the window showing <paramref name="world"/>; check <see cref="DisplayCheck.HasDisplay"/> first.</summary>
+    public static DesktopWindow Open(World world, WindowOptions options)
+    {
+        var window = new DesktopWindow(options);
+        window.Show(world);
+        return window;
+    }
+
+    /// <summary>
+    /// Opens the window with nothing in it yet (frames show only the bars), so a world can load on another thread
+    /// meanwhile; hand it over with <see cref="Show"/>.
+    /// </summary>
+    public static DesktopWindow Open(WindowOptions options) => new(options);
 
     public DeviceInput Input { get; } = new();
     public FrameRenderer Renderer { get; }
     public RaylibFont Font { get; }
     public GameArea Area { get; private set; }
 
+    /// <summary>The world drawn and stepped by <see cref="Frame"/>, once one is shown.</summary>
+    public World? World { get; private set; }
+
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds from the start of the process to the first frame of a world shown, once it has been; logged then too.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Makes <paramref name="world"/> the one this window steps, draws, feeds with input and plays the sound of.</summary>
+    public void Show(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (ReferenceEquals(world, World)) return;
+        if (World is { } previous) AudioMixer.Of(previous).Device = new SilentAudioDevice();
+        World = world;
+        AudioMixer.Of(world).Device = audio;
+        world.Input.Source = Input;
+        CanvasSystem.For(world).TextMeasurer = Font;
+        UpdateArea();
+    }
 
     /// <summary>Runs frames until the window is closed.</summary>
     public void Run()
@@ -57,27 +87,53 @@ public sealed class DesktopWindow : IDisposable
     {
         HandleWindowKeys();
         UpdateArea();
-        world.Step();
-        AudioMixer.Of(world).Update();
+        var world = World;
+        var first = world is not null && FirstFrameSeconds is null;
+        if (first) startup.Mark("shown");
+        world?.Step();
+        if (first) startup.Mark("first update");
+        if (world is not null) AudioMixer.Of(world).Update();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        var background = Camera.MainOf(world)?.BackgroundColor ?? Color.Black;
-        Raylib.DrawRectangle(Area.X, Area.Y, Area.Width, Area.Height, ToRaylib(background));
-        Renderer.Draw(world, Area);
+        if (world is not null)
+        {
+            var background = Camera.MainOf(world)?.BackgroundColor ?? Color.Black;
+            Raylib.DrawRectangle(Area.X, Area.Y, Area.Width, Area.Height, ToRaylib(background));
+            Renderer.Draw(world, Area);
+            if (first) startup.Mark("first draw");
+        }
         beforePresent?.Invoke();
         Raylib.EndDrawing();
+        if (first) NoteFirstFrame();
+    }
+
+    void NoteFirstFrame()
+    {
+        startup.Mark("present");
+        FirstFrameSeconds = startup.Total;
+        Log.Info($"first frame shown {FirstFrameSeconds:0.000} s after process start ({startup})");
     }
 
     void HandleWindowKeys()
     {
-        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+        Input.BeginFrame();
+        var alt = Input.IsHeldOrWasPressed(KeyboardKey.LeftAlt) || Input.IsHeldOrWasPressed(KeyboardKey.RightAlt);
+        if (Input.WasPressed(KeyboardKey.F11) || (alt && Input.WasPressed(KeyboardKey.Enter))) ToggleFullscreen();
+    }
+
+    void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        var monitor = Raylib.GetCurrentMonitor();
+        Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
+            ? $"fullscreen on a {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} screen"
+            : "windowed");
     }
 
     void UpdateArea()
     {
         Area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (Area.Width > 0 && Area.Height > 0) world.Screen.Resize(Area.Width, Area.Height);
+        if (World is { } world && Area.Width > 0 && Area.Height > 0) world.Screen.Resize(Area.Width, Area.Height);
         Input.SetGameArea(Area);
     }
 
@@ -89,7 +145,7 @@ public sealed class DesktopWindow : IDisposable
         Renderer.Dispose();
         Font.Dispose();
         audio.Dispose();
-        AudioMixer.Of(world).Device = new SilentAudioDevice();
+        if (World is { } world) AudioMixer.Of(world).Device = new SilentAudioDevice();
         Raylib.CloseWindow();
     }
 }

@@ -5,11 +5,12 @@ namespace Sleight.Engine;
 
 /// <summary>
 /// Reads the JSON form of a scripted input: an array of steps, each an object with one action
-/// (<c>drag</c> with <c>seconds</c>, <c>tap</c>, <c>hold</c> with <c>seconds</c>, <c>wait</c>, <c>key</c>) and nothing else.
+/// (<c>drag</c> with <c>seconds</c>, <c>tap</c>, <c>hold</c> with <c>seconds</c>, <c>wait</c>, <c>key</c>, <c>scroll</c>
+/// with an optional <c>at</c>, <c>type</c>) and nothing else.
 /// </summary>
 internal static class InputScriptReader
 {
-    const string Actions = "\"drag\", \"tap\", \"hold\", \"wait\" or \"key\"";
+    const string Actions = "\"drag\", \"tap\", \"hold\", \"wait\", \"key\", \"scroll\" or \"type\"";
 
     public static ScriptedInput Read(JsonElement script, ScriptedInput into)
     {
@@ -30,17 +31,21 @@ internal static class InputScriptReader
             throw new InputScriptException(index, path, $"expected an object with {Actions}, found {JsonPaths.Describe(step)}");
         string? action = null;
         JsonElement? seconds = null;
+        JsonElement? at = null;
         foreach (var property in step.EnumerateObject())
         {
             switch (property.Name)
             {
-                case "drag" or "tap" or "hold" or "wait" or "key":
+                case "drag" or "tap" or "hold" or "wait" or "key" or "scroll" or "type":
                     if (action is not null)
                         throw new InputScriptException(index, path, $"has both \"{action}\" and \"{property.Name}\"; a step does one thing");
                     action = property.Name;
                     break;
                 case "seconds":
                     seconds = property.Value;
+                    break;
+                case "at":
+                    at = property.Value;
                     break;
                 default:
                     throw new InputScriptException(index, JsonPaths.Property(path, property.Name), $"unknown property \"{property.Name}\"; expected {Actions}");
@@ -55,6 +60,9 @@ internal static class InputScriptReader
             throw new InputScriptException(index, secondsPath, $"\"{action}\" takes no \"seconds\"");
         if (seconds is null && takesSeconds)
             throw new InputScriptException(index, path, $"\"{action}\" needs \"seconds\"");
+        var atPath = JsonPaths.Property(path, "at");
+        if (at is not null && action != "scroll")
+            throw new InputScriptException(index, atPath, $"\"{action}\" takes no \"at\"; only \"scroll\" does");
         switch (action)
         {
             case "drag":
@@ -68,6 +76,14 @@ internal static class InputScriptReader
                 break;
             case "wait":
                 into.Wait(ReadSeconds(value, index, valuePath));
+                break;
+            case "scroll":
+                into.Scroll(ReadNotches(value, index, valuePath), at is { } point ? ReadPoint(point, index, atPath) : null);
+                break;
+            case "type":
+                into.Type(value.ValueKind == JsonValueKind.String
+                    ? value.GetString()!
+                    : throw new InputScriptException(index, valuePath, $"expected the text to type, found {JsonPaths.Describe(value)}"));
                 break;
             default:
                 into.Key(ReadKey(value, index, valuePath));
@@ -90,6 +106,15 @@ internal static class InputScriptReader
             && TryReadNumber(value[0], out var x) && TryReadNumber(value[1], out var y))
             return new Vector2((float)x, (float)y);
         throw new InputScriptException(index, path, $"expected a point [x, y] in world units, found {JsonPaths.Describe(value)}");
+    }
+
+    static Vector2 ReadNotches(JsonElement value, int index, string path)
+    {
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2
+            && TryReadNumber(value[0], out var x) && TryReadNumber(value[1], out var y)
+            && float.IsFinite((float)x) && float.IsFinite((float)y))
+            return new Vector2((float)x, (float)y);
+        throw new InputScriptException(index, path, $"expected wheel notches [x, y], found {JsonPaths.Describe(value)}");
     }
 
     static double ReadSeconds(JsonElement value, int index, string path) =>

@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sleight.Engine;
 
 /// <summary>
-/// What game code reads about input this frame: touches, the mouse (pointer 0 is its left button) and keys.
+/// What game code reads about input this frame: touches, the mouse (pointer 0 is its left button), the wheel, keys
+/// and typed characters.
 /// Read once at the start of the frame from <see cref="Source"/>; nothing changes until the next frame.
 /// </summary>
 public sealed class InputState
@@ -16,6 +18,8 @@ public sealed class InputState
     readonly TouchTracker touches = new();
     readonly ButtonLatch keys = new(KeyCount);
     readonly ButtonLatch otherMouseButtons = new(MouseButtonCount);
+    readonly List<char> typed = new(16);
+    string? typedText;
 
     internal InputState(IInputSource source) => Source = source;
 
@@ -39,6 +43,15 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) =>
         CheckButton(button) == 0 ? touches.PhaseOf(0) is TouchPhase.Ended or TouchPhase.Canceled : otherMouseButtons.IsUp(button);
 
+    /// <summary>Wheel movement this frame in notches: y positive away from the player (scrolls a list back up), x to the right.</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>The characters typed this frame, in order, without control characters.</summary>
+    public ReadOnlySpan<char> TypedCharacters => CollectionsMarshal.AsSpan(typed);
+
+    /// <summary><see cref="TypedCharacters"/> as a string ("" when nothing was typed).</summary>
+    public string TypedText => typedText ??= typed.Count == 0 ? "" : new string(TypedCharacters);
+
     public bool GetKey(Key key) => keys.IsHeld((int)key);
     public bool GetKeyDown(Key key) => keys.IsDown((int)key);
     public bool GetKeyUp(Key key) => keys.IsUp((int)key);
@@ -57,6 +70,10 @@ public sealed class InputState
         keys.Apply(events.Keys);
         otherMouseButtons.BeginFrame();
         otherMouseButtons.Apply(events.MouseButtons);
+        ScrollDelta = events.ScrollNotches;
+        typed.Clear();
+        typed.AddRange(events.Typed);
+        typedText = null;
         var mouse = events.MousePosition ?? touches.PrimaryPosition;
         if (mouse is { } m) MousePosition = new Vector3(m, 0);
     }

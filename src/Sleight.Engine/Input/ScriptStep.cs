@@ -74,6 +74,27 @@ internal sealed class KeyStep(Key key) : ScriptStep
     }
 }
 
+/// <summary>Turns the wheel by some notches in one frame, with the mouse moved to a world point first when given.</summary>
+internal sealed class ScrollStep(Vector2 notches, Vector2? at) : ScriptStep
+{
+    public override StepProgress Poll(InputEvents events, in CameraView view, int poll, double elapsed)
+    {
+        if (at is { } point) events.MousePosition = view.WorldToScreen(point);
+        events.Scroll(notches);
+        return StepProgress.Finished;
+    }
+}
+
+/// <summary>Types its characters in one frame.</summary>
+internal sealed class TypeStep(string text) : ScriptStep
+{
+    public override StepProgress Poll(InputEvents events, in CameraView view, int poll, double elapsed)
+    {
+        events.Type(text);
+        return StepProgress.Finished;
+    }
+}
+
 internal sealed class WaitStep(double seconds) : ScriptStep
 {
     public override StepProgress Poll(InputEvents events, in CameraView view, int poll, double elapsed) =>

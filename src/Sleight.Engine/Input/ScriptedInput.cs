@@ -31,7 +31,27 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses the key this frame and releases it the next.</summary>
     public ScriptedInput Key(Key key) => Add(new KeyStep(key));
 
-    /// <summary>Reads a script such as <c>[{ "drag": [[0, 0], [1, 2]], "seconds": 0.8 }, { "tap": [1, 1] }, { "wait": 1.5 }, { "key": "H" }]</c>.</summary>
+    /// <summary>
+    /// Turns the wheel by <paramref name="notches"/> this frame (y positive away from the player), over the world point
+    /// <paramref name="at"/> when given, else wherever the mouse last was.
+    /// </summary>
+    public ScriptedInput Scroll(Vector2 notches, Vector2? at = null)
+    {
+        if (!float.IsFinite(notches.X) || !float.IsFinite(notches.Y)) throw new ArgumentOutOfRangeException(nameof(notches), "Wheel notches are finite numbers.");
+        return Add(new ScrollStep(notches, at));
+    }
+
+    /// <summary>Types <paramref name="text"/> in one frame.</summary>
+    public ScriptedInput Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Add(new TypeStep(text));
+    }
+
+    /// <summary>
+    /// Reads a script such as <c>[{ "drag": [[0, 0], [1, 2]], "seconds": 0.8 }, { "tap": [1, 1] }, { "wait": 1.5 },
+    /// { "key": "H" }, { "scroll": [0, -2], "at": [0, 1] }, { "type": "123" }]</c>.
+    /// </summary>
     /// <exception cref="InputScriptException">A step is malformed; the message names it.</exception>
     public static ScriptedInput Parse(JsonElement script) => InputScriptReader.Read(script, new ScriptedInput());
 

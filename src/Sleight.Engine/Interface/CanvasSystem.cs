@@ -34,8 +34,6 @@ public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
         return system;
     }
 
-    public InterfaceInput Input { get; } = new();
-
     /// <summary>Measures text for layout; the desktop installs one that matches its font.</summary>
     public ITextMeasurer TextMeasurer
     {
@@ -90,7 +88,6 @@ public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
     public void PreUpdate(World w)
     {
         HookDispatcher();
-        Input.BeginFrame();
         var mouse = w.Input.MousePosition;
         Hovered = Raycast(new Vector2(mouse.X, mouse.Y), hoverHits) > 0 ? hoverHits[0].GameObject : null;
     }

@@ -20,7 +20,7 @@ public sealed class Image : Graphic
     float pixelsPerUnitMultiplier = 1f;
 
     public Sprite? Sprite { get => sprite; set { if (!ReferenceEquals(sprite, value)) { sprite = value; SetVerticesDirty(); } } }
-    public ImageType Type { get => type; set { type = value; SetVerticesDirty(); } }
+    public ImageType ImageType { get => type; set { type = value; SetVerticesDirty(); } }
     public FillMethod FillMethod { get => fillMethod; set { fillMethod = value; SetVerticesDirty(); } }
     public int FillOrigin { get => fillOrigin; set { fillOrigin = value & 3; SetVerticesDirty(); } }
 

@@ -124,13 +124,8 @@ public sealed class InputField : Behaviour, IPointerDownHandler
             DeactivateInputField();
             return;
         }
-        var system = World.GetSystem<CanvasSystem>();
-        if (system is not null)
-        {
-            var typed = system.Input.TypedChars;
-            for (var i = 0; i < typed.Length; i++) Insert(typed[i]);
-        }
         var input = World.Input;
+        foreach (var c in input.TypedCharacters) Insert(c);
         if (input.GetKeyDown(Key.Backspace) && caret > 0) Remove(caret - 1);
         if (input.GetKeyDown(Key.Delete) && caret < text.Length) Remove(caret);
         if (input.GetKeyDown(Key.Left)) MoveCaret(caret - 1);

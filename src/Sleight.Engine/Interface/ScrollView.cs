@@ -115,9 +115,9 @@ public sealed class ScrollView : Behaviour, IPointerDownHandler, IPointerDragHan
     protected internal override void Update()
     {
         if (Content is null || dragging) return;
-        var system = GameObject.World?.GetSystem<CanvasSystem>();
+        var system = World.GetSystem<CanvasSystem>();
         if (system is null) return;
-        var wheel = system.Input.ScrollDelta;
+        var wheel = World.Input.ScrollDelta;
         if (wheel == Vector2.Zero || !system.IsHovered(GameObject)) return;
         var delta = Vertical && !Horizontal ? new Vector2(0, -wheel.Y) : Horizontal && !Vertical ? new Vector2(wheel.Y + wheel.X, 0) : new Vector2(wheel.X, -wheel.Y);
         var position = Content.AnchoredPosition + Masked(delta * ScrollSensitivity);

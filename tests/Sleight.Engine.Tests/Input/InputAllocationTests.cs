@@ -24,14 +24,17 @@ public class InputAllocationTests
         var dispatcher = new PointerDispatcher();
         dispatcher.AddWorldTester(new HitEverywhere(counter.GameObject));
         for (var i = 0; i < 4; i++)
-            script.Drag([new Vector2(-1, -1), new Vector2(1, 1), new Vector2(1, -1)], 0.5).Tap(Vector2.Zero).Key(Key.H).Wait(0.1);
+            script.Drag([new Vector2(-1, -1), new Vector2(1, 1), new Vector2(1, -1)], 0.5).Tap(Vector2.Zero).Key(Key.H).Wait(0.1)
+                .Scroll(new Vector2(0, -1), Vector2.One).Type("42");
 
+        var typed = 0;
         void Frame()
         {
             clock.Advance(1 / 60.0);
             world.Time.BeginFrame();
             world.Input.BeginFrame(world);
             dispatcher.PreUpdate(world);
+            typed += world.Input.TypedCharacters.Length;
         }
 
         for (var i = 0; i < 60; i++) Frame(); // the first pass through every step warms up the code paths
@@ -41,5 +44,6 @@ public class InputAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Calls > 100);
+        Assert.Equal(8, typed);
     }
 }

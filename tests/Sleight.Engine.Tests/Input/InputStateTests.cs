@@ -123,4 +123,27 @@ public class InputStateTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new InputEvents().MouseButtonDown(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => w.Input.GetMouseButton(3));
     }
+
+    [Fact]
+    public void TheWheelAndTypedTextAddUpOverTheFrameAndResetTheNext()
+    {
+        var w = new InputWorld();
+        w.Frame(e =>
+        {
+            e.Scroll(P(0, 1));
+            e.Type("ab");
+            e.Scroll(P(0.5f, -3));
+            e.Scroll(P(float.NaN, 1)); // a broken reading is dropped, not spread over the frame
+            e.Type('\b');
+            e.Type('c');
+        });
+        Assert.Equal(P(0.5f, -2), w.Input.ScrollDelta);
+        Assert.Equal("abc", w.Input.TypedText);
+        Assert.Equal("abc", w.Input.TypedCharacters.ToString());
+
+        w.Frame();
+        Assert.Equal(Vector2.Zero, w.Input.ScrollDelta);
+        Assert.Equal("", w.Input.TypedText);
+        Assert.True(w.Input.TypedCharacters.IsEmpty);
+    }
 }

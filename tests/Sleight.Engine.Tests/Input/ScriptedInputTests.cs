@@ -123,8 +123,54 @@ public class ScriptedInputTests
         Assert.InRange(probe.Edges[4].RealTime - probe.Edges[3].RealTime, 0.2, 0.2 + 2 * Frame);
     }
 
+    sealed class WheelAndTextProbe : Behaviour
+    {
+        public readonly List<(Vector2 Scroll, string Text, Vector2 Mouse)> Frames = new();
+
+        protected internal override void Update()
+        {
+            var mouse = Camera.MainOf(World)!.ScreenToWorldPoint(World.Input.MousePosition);
+            Frames.Add((World.Input.ScrollDelta, World.Input.TypedText, new Vector2(MathF.Round(mouse.X, 3), MathF.Round(mouse.Y, 3))));
+        }
+    }
+
+    [Fact]
+    public void ScrollAndTypeStepsShowForOneFrameEachAndScrollCanMoveTheMouseFirst()
+    {
+        using var host = new HeadlessHost();
+        var probe = new GameObject("Probe").AddComponent<WheelAndTextProbe>();
+        host.Input.Tap(new Vector2(-1, -1));
+        host.RunUntil(() => host.Input.IsFinished, 1);
+        probe.Frames.Clear();
+        host.Play(JsonDocument.Parse("""
+            [
+              { "type": "12" },
+              { "scroll": [0.5, -2] },
+              { "scroll": [0, 3], "at": [1, 2] },
+              { "type": "3\u0007 é" }
+            ]
+            """).RootElement);
+        host.Step();
+
+        Assert.Equal(new (Vector2, string, Vector2)[]
+        {
+            (Vector2.Zero, "12", new Vector2(-1, -1)),
+            (new Vector2(0.5f, -2), "", new Vector2(-1, -1)), // the wheel turns where the mouse last was
+            (new Vector2(0, 3), "", new Vector2(1, 2)),
+            (Vector2.Zero, "3 é", new Vector2(1, 2)), // control characters are not text
+            (Vector2.Zero, "", new Vector2(1, 2)),
+        }, probe.Frames);
+    }
+
     [Theory]
     [InlineData("""[{ "tap": [1, 2] }, { "drag": [[0, 0]], "seconds": 1 }]""", 1, "$[1].drag", "two points")]
+    [InlineData("""[{ "scroll": [0] }]""", 0, "$[0].scroll", "wheel notches [x, y]")]
+    [InlineData("""[{ "scroll": [0, 1e300] }]""", 0, "$[0].scroll", "wheel notches [x, y]")]
+    [InlineData("""[{ "scroll": [0, 1], "at": [0] }]""", 0, "$[0].at", "point [x, y]")]
+    [InlineData("""[{ "tap": [0, 1], "at": [0, 0] }]""", 0, "$[0].at", "takes no \"at\"")]
+    [InlineData("""[{ "scroll": [0, 1], "seconds": 1 }]""", 0, "$[0].seconds", "takes no \"seconds\"")]
+    [InlineData("""[{ "type": 123 }]""", 0, "$[0].type", "text to type")]
+    [InlineData("""[{ "type": "1", "key": "A" }]""", 0, "$[0]", "does one thing")]
     [InlineData("""[{ "drag": [[0, 0], [1, "x"]], "seconds": 1 }]""", 0, "$[0].drag[1]", "point [x, y]")]
     [InlineData("""[{ "drag": [[0, 0], [1, 1]] }]""", 0, "$[0]", "needs \"seconds\"")]
     [InlineData("""[{ "drag": [[0, 0], [1, 1]], "seconds": -1 }]""", 0, "$[0].seconds", "zero or more seconds")]

@@ -32,7 +32,7 @@ public class ImageGeometryTests
         using var ui = new InterfaceFixture();
         var image = ui.ImageBox("Panel", null, new Vector2(300, 100));
         image.Sprite = Square();
-        image.Type = ImageType.Sliced;
+        image.ImageType = ImageType.Sliced;
         image.Border = new Vector4(20, 10, 30, 40);
 
         var mesh = image.Mesh;
@@ -56,7 +56,7 @@ public class ImageGeometryTests
         using var ui = new InterfaceFixture();
         var image = ui.ImageBox("Pill", null, new Vector2(30, 100));
         image.Sprite = Square();
-        image.Type = ImageType.Sliced;
+        image.ImageType = ImageType.Sliced;
         image.Border = new Vector4(20, 20, 40, 20);
 
         // 60 units of border in 30 units of width: halved, so the left slice is 10 wide and the right one 20.
@@ -78,7 +78,7 @@ public class ImageGeometryTests
     {
         using var ui = new InterfaceFixture();
         var image = ui.ImageBox("Bar", null, new Vector2(200, 200));
-        image.Type = ImageType.Filled;
+        image.ImageType = ImageType.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
         image.FillAmount = amount;
@@ -98,7 +98,7 @@ public class ImageGeometryTests
     {
         using var ui = new InterfaceFixture();
         var image = ui.ImageBox("Timer", null, new Vector2(200, 200));
-        image.Type = ImageType.Filled;
+        image.ImageType = ImageType.Filled;
         image.FillMethod = FillMethod.Radial360;
         image.FillOrigin = 2; // top
         image.FillAmount = 0.25f;

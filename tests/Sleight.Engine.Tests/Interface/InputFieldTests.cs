@@ -33,8 +33,7 @@ public class InputFieldTests
 
         public void Type(string text)
         {
-            Ui.System.Input.AddText(text);
-            Ui.Host.Step();
+            Ui.Host.Play(new ScriptedInput().Type(text));
         }
 
         public void Press(Key key)

@@ -17,7 +17,7 @@ public class InterfaceAllocationTests
         for (var i = 0; i < 12; i++)
         {
             var cell = ui.ImageBox($"Level{i}", content.Transform, new Vector2(120, 120), new Vector2(-200 + 130 * (i % 4), -100 - 236 * (i / 4)));
-            cell.Type = ImageType.Sliced;
+            cell.ImageType = ImageType.Sliced;
             cell.Sprite = Sprite.Create(new PixelImage(64, 64), new Vector2(0.5f), 100);
             cell.Border = new Vector4(16);
             cell.GameObject.AddComponent<Button>();
@@ -25,7 +25,7 @@ public class InterfaceAllocationTests
             label.Text = $"<b>{i + 1}</b>";
         }
         var hint = ui.ImageBox("Hint", null, new Vector2(100, 100), new Vector2(400, 800));
-        hint.Type = ImageType.Filled;
+        hint.ImageType = ImageType.Filled;
         var hits = new List<InterfaceHit>(16);
         for (var i = 0; i < 4; i++)
             ui.Host.Drag(0.5, Vector2.Zero, new Vector2(0, 1.5f), new Vector2(0.5f, -1f)).Wait(0.3);

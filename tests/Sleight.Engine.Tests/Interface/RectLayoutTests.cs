@@ -126,7 +126,7 @@ public class RectLayoutTests
                   "children": [
                     { "id": "play", "name": "PlayButton", "components": [
                         { "type": "RectTransform", "anchorMin": [0.5, 0], "anchorMax": [0.5, 0], "pivot": [0.5, 0], "anchoredPosition": [0, 100], "sizeDelta": [300, 120] },
-                        { "type": "Image", "color": "#FFA048", "Type": "Simple", "raycastTarget": true },
+                        { "type": "Image", "color": "#FFA048", "imageType": "Filled", "fillAmount": 0.5, "raycastTarget": true },
                         { "type": "Button", "onClick": [ { "target": "#title", "method": "SetActive", "arg": false } ] } ] },
                     { "id": "title", "components": [
                         { "type": "RectTransform", "sizeDelta": [800, 200] },
@@ -139,6 +139,7 @@ public class RectLayoutTests
         var button = host.World.Find("PlayButton")!;
         Assert.Equal(2, host.World.Find("canvas")!.GetComponent<Canvas>()!.SortingOrder);
         Assert.Equal(new Vector2(300, 120), button.GetComponent<RectTransform>()!.SizeDelta);
+        Assert.Equal(ImageType.Filled, button.GetComponent<Image>()!.ImageType); // "type" names the component, so the image's own is "imageType"
 
         host.Tap(InterfaceFixture.WorldCentre(button.GetComponent<RectTransform>()!));
         host.RunUntil(() => host.Input.IsFinished, 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 
 namespace Sleight.Engine.Tests.Interface;
 
@@ -94,20 +95,14 @@ public class ScrollViewTests
     public void TheWheelScrollsOnlyWhenTheMouseIsOverTheView()
     {
         using var list = new List(ScrollMovement.Clamped);
-        var input = list.Ui.System.Input;
-        list.Ui.Host.Input.Hold(list.WorldOf(Vector2.Zero), 0.05);
-        list.Ui.Host.Step(5);
-        input.AddScroll(new Vector2(0, -2)); // towards the player: further down the list
-        list.Ui.Host.Step();
+        list.Ui.Host.Play(JsonDocument.Parse("""[{ "scroll": [0, -2], "at": [0, 0] }]""").RootElement); // towards the player: further down
         Assert.Equal(240, list.Content.AnchoredPosition.Y, 2);
-        input.AddScroll(new Vector2(0, 10));
-        list.Ui.Host.Step();
-        Assert.Equal(0, list.Content.AnchoredPosition.Y, 2);
+        list.Ui.Host.Play(new ScriptedInput().Scroll(new Vector2(0, 1)).Scroll(new Vector2(0, -0.5f))); // the mouse stays put
+        Assert.Equal(180, list.Content.AnchoredPosition.Y, 2);
+        list.Ui.Host.Play(new ScriptedInput().Scroll(new Vector2(0, 10)));
+        Assert.Equal(0, list.Content.AnchoredPosition.Y, 2); // clamped at the top
 
-        list.Ui.Host.Input.Hold(list.WorldOf(new Vector2(0, 900)), 0.05); // above the viewport
-        list.Ui.Host.Step(5);
-        input.AddScroll(new Vector2(0, -2));
-        list.Ui.Host.Step();
+        list.Ui.Host.Play(new ScriptedInput().Scroll(new Vector2(0, -2), list.WorldOf(new Vector2(0, 900)))); // above the viewport
         Assert.Equal(0, list.Content.AnchoredPosition.Y, 2);
     }
 
