@@ -36,22 +36,33 @@ internal static class PlayCommand
         }
         var dataDir = DataDirectory.Resolve(dataDirOption);
         using var logFile = LogFile.Open(dataDir);
-        using var preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
         Log.Info($"Sleight starting; data in {dataDir}");
-        var settings = SettingsFile.Load(dataDir);
-        using var services = GameServices.Desktop(dataDir, AssetStore.FindContentRoot(AppContext.BaseDirectory), settings);
-        GameSession session;
-        try
+        // The stores open on a worker while the window opens; the world itself is built on this thread, where
+        // the game's singletons live.
+        var stores = Task.Run(() =>
         {
-            session = GameSession.Start(new StopwatchClock(), preferences, level, Path.Combine(dataDir, "cache"), services);
-        }
-        catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
+            var preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
+            var settings = SettingsFile.Load(dataDir);
+            return (preferences, GameServices.Desktop(dataDir, AssetStore.FindContentRoot(AppContext.BaseDirectory), settings));
+        });
+        using var window = DesktopWindow.Open(new WindowOptions(width, height, fullscreen));
+        var (preferences, services) = stores.GetAwaiter().GetResult();
+        using (preferences)
+        using (services)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            GameSession session;
+            try
+            {
+                session = GameSession.Start(new StopwatchClock(), preferences, level, Path.Combine(dataDir, "cache"), services);
+            }
+            catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+            window.Show(session.World);
+            window.Run();
         }
-        using var window = DesktopWindow.Open(session.World, new WindowOptions(width, height, fullscreen));
-        window.Run();
         return 0;
     }
 }
