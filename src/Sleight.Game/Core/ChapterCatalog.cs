@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Sleight.Engine;
 
@@ -48,6 +49,9 @@ public sealed class ChapterCatalog : Behaviour
             if (cardTemplate && cardsParent is not null)
             {
                 var card = Instantiate(cardTemplate!, cardsParent);
+                // Cards stack down the column, one card height apart, from where the template stands.
+                if (card.GetComponent<RectTransform>() is { } rect && cardTemplate!.GetComponent<RectTransform>() is { } first)
+                    rect.AnchoredPosition = first.AnchoredPosition - new Vector2(0, ChapterCtrll.CardHeight * gameManager!.listChapterInfo.Count);
                 card.SetActive(true);
                 info.chapterCtrll = card.GetComponent<ChapterCtrll>();
             }

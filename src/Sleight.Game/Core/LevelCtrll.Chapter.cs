@@ -25,6 +25,8 @@ public sealed partial class LevelCtrll
             imgBgChapter.RectTransform.SizeDelta = ChapterPictureSize;
         }
         EnsureLevelButtons(count);
+        // Buttons left from a longer chapter would otherwise still show.
+        for (var i = count; i < cacheInfoLevels.Count; i++) cacheInfoLevels[i].GameObject.SetActive(false);
         for (var i = 0; i < count; i++)
         {
             var button = cacheInfoLevels[i];
@@ -48,9 +50,14 @@ public sealed partial class LevelCtrll
     void EnsureLevelButtons(int count)
     {
         if (!preLevelInChapter || !trsfContentLevel) return;
+        var first = preLevelInChapter!.GetComponent<RectTransform>();
         while (cacheInfoLevels.Count < count)
         {
+            var i = cacheInfoLevels.Count;
             var copy = Instantiate(preLevelInChapter!, trsfContentLevel!.Transform);
+            // Four to a row, rows and columns one row height apart, starting where the first button stands.
+            if (first is not null && copy.GetComponent<RectTransform>() is { } rect)
+                rect.AnchoredPosition = first.AnchoredPosition + new Vector2(LevelRowHeight * (i % LevelsPerRow), -LevelRowHeight * (i / LevelsPerRow));
             cacheInfoLevels.Add(copy.GetComponent<InfoLevel>()!);
         }
     }

@@ -4,7 +4,10 @@ using Sleight.Engine;
 
 namespace Sleight.Game;
 
-/// <summary>The loader with a progress bar (a filled image): loads <see cref="nextScene"/> and shows how far it got.</summary>
+/// <summary>
+/// The loader with a progress bar (a filled image): loads <see cref="nextScene"/>, shows how far it got, and opens it
+/// once loaded and the remote ad settings are in (or 5 s after launch).
+/// </summary>
 public sealed class Loading : Behaviour
 {
     public string nextScene = "Game";
@@ -25,11 +28,15 @@ public sealed class Loading : Behaviour
         operation.AllowSceneActivation = false;
         while (!operation.IsDone)
         {
-            if (operation.Progress >= 0.9f) operation.AllowSceneActivation = true;
+            if (operation.Progress >= 0.9f && RemoteSettingsInOrLate()) operation.AllowSceneActivation = true;
             Show(operation.Progress);
             yield return null;
         }
     }
+
+    /// <summary>Like the plain loader, the game opens once the remote ad settings are in, or 5 s after launch.</summary>
+    static bool RemoteSettingsInOrLate() =>
+        (TorvaneMobileAds.ServiceController.instance?.ischeckS3 ?? false) || Time.RealtimeSinceStartup >= LoadingDemo.RemoteSettingsWaitSeconds;
 
     void Show(float progress)
     {

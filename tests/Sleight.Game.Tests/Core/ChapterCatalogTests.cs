@@ -34,6 +34,7 @@ public class ChapterCatalogTests : IDisposable
         catalog.cardsParent = column.Transform;
         var card = new GameObject("CardTemplate");
         card.SetActive(false);
+        card.AddComponent<RectTransform>().AnchoredPosition = new System.Numerics.Vector2(0, -240);
         card.AddComponent<ChapterCtrll>();
         catalog.cardTemplate = card;
         scene.SetActive(true);
@@ -57,6 +58,7 @@ public class ChapterCatalogTests : IDisposable
         Assert.Equal([2, 1], game.listChapterInfo.Select(c => c.totalLevel));
         Assert.Equal(["Two?", "One?", "One?"], flow.listLevel.Select(l => l.GetComponent<FixtureLevel>()!.baseLevel.question));
         Assert.Equal([0, 1], game.listChapterInfo.Select(c => c.chapterCtrll!.ID));
+        Assert.Equal([-240f, -720f], game.listChapterInfo.Select(c => c.chapterCtrll!.GetComponent<RectTransform>()!.AnchoredPosition.Y));
         Assert.Equal(2 * ChapterCtrll.CardHeight, game.listChapterInfo[0].chapterCtrll!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.Y);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("t/missing"));
     }

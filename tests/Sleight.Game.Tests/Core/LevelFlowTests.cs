@@ -164,4 +164,25 @@ public class LevelFlowTests
         rig.Flow._click_Hint();
         Assert.Equal(1, rig.Level.hintsShown);
     }
+
+    [Fact]
+    public void LevelButtonsStandInRowsOfFourAndAShorterChapterHidesTheRest()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("firstLogin", 1);
+        prefs.SetString("chapter 0", """{"isUnlocked":true,"highestLevelPassInChapter":10}""");
+        prefs.SetString("chapter 1", """{"isUnlocked":true,"highestLevelPassInChapter":0}""");
+        using var rig = new GameRig(prefs).Start((10, -1, false), (3, 0, false));
+        var first = rig.Flow.preLevelInChapter!;
+        (first.GetComponent<RectTransform>() ?? first.AddComponent<RectTransform>()).AnchoredPosition = new System.Numerics.Vector2(-354, -100);
+        rig.Host.Step();
+        rig.Flow.ViewChapter(true, 0, 10);
+
+        var buttons = rig.Flow.cacheInfoLevels;
+        Assert.Equal(new System.Numerics.Vector2(-354 + 236, -100 - 236), buttons[5].GetComponent<RectTransform>()!.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-354 + 3 * 236, -100 - 236), buttons[7].GetComponent<RectTransform>()!.AnchoredPosition);
+
+        rig.Flow.ViewChapter(true, 1, 0);
+        Assert.Equal([true, true, true, false, false, false, false, false, false, false], buttons.Select(b => b.GameObject.ActiveSelf));
+    }
 }

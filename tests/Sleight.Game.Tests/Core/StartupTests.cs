@@ -29,15 +29,18 @@ public class StartupTests
     }
 
     [Theory]
-    [InlineData(true, 1.2)]
-    [InlineData(false, 5.0)]
-    public void TheLoaderOpensTheGameOnceLoadedAndConfiguredOrAfterFiveSeconds(bool remoteArrives, double opensAt)
+    [InlineData(true, 1.2, false)]
+    [InlineData(false, 5.0, false)]
+    [InlineData(true, 1.2, true)]
+    [InlineData(false, 5.0, true)]
+    public void TheLoaderOpensTheGameOnceLoadedAndConfiguredOrAfterFiveSeconds(bool remoteArrives, double opensAt, bool withProgressBar)
     {
         using var loader = new Loader();
         // Analytics that never becomes available: the remote settings arrive only when the test says so.
         loader.Host.World.AddSystem(new GameServices { Analytics = new MemoryAnalytics { Status = DependencyStatus.UnavailableOther } });
         var services = new GameObject("Services").AddComponent<ServiceController>();
-        new GameObject("Loading").AddComponent<LoadingDemo>();
+        if (withProgressBar) new GameObject("Loading").AddComponent<Loading>();
+        else new GameObject("Loading").AddComponent<LoadingDemo>();
         double? opened = null;
         while (loader.Host.World.Time.RealtimeSinceStartup < 6 && opened is null)
         {
@@ -67,7 +70,7 @@ public class StartupTests
         Assert.Equal(0.45f, loading.slider.FillAmount, 3);
 
         loader.GameFile.SetResult(GameScene);
-        loader.Host.Step(3);
+        loader.Host.RunFor(5.1);
         Assert.Equal("Game", loader.Scenes.ActiveSceneName);
     }
 
