@@ -86,7 +86,7 @@ public sealed partial class SoundMusicController : Behaviour
     /// <summary>The drawing scratch, at most once per 0.15 s however often the line grows.</summary>
     public void PlaySound_Ve()
     {
-        if (!isMuteSounds) StartCoroutine(DrawingSound());
+        if (!isMuteSounds && !isAllowSoundVe) StartCoroutine(DrawingSound());
     }
 
     IEnumerator DrawingSound()

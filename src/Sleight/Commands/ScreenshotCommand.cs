@@ -47,7 +47,7 @@ internal static class ScreenshotCommand
             return 1;
         }
         var dataDir = DataDirectory.Resolve(dataDirOption);
-        using var preferences = new MemoryPreferenceStore();
+        using IPreferenceStore preferences = dataDirOption is null ? new MemoryPreferenceStore() : CopiedPreferences.Of(dataDir);
         var clock = new ManualClock();
         GameSession session;
         try
