@@ -2,7 +2,8 @@ using Raylib_cs;
 
 namespace Sleight.Engine.Desktop;
 
-public sealed record WindowOptions(int Width = 540, int Height = 960, bool Fullscreen = false, string Title = "Sleight", bool FixedSize = false);
+/// <param name="Sound">Open the sound device; pictures taken for tests and screenshots play silently.</param>
+public sealed record WindowOptions(int Width = 540, int Height = 960, bool Fullscreen = false, string Title = "Sleight", bool FixedSize = false, bool Sound = true);
 
 /// <summary>
 /// The native window: the 9:16 game area centred with bars, the world drawn into it, device input and sound. F11 and
@@ -31,7 +32,7 @@ public sealed class DesktopWindow : IDisposable
         Font = new RaylibFont(SystemFonts.FindSansSerifFile());
         startup.Mark("font");
         Renderer = new FrameRenderer(Font);
-        audio = RaylibAudioDevice.Open();
+        audio = options.Sound ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         startup.Mark("renderer and sound");
         UpdateArea();
     }

@@ -59,7 +59,7 @@ internal static class ScreenshotCommand
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        using var window = DesktopWindow.Open(session.World, new WindowOptions(width, height, FixedSize: true));
+        using var window = DesktopWindow.Open(session.World, new WindowOptions(width, height, FixedSize: true, Sound: false));
         if (session.Scene.Solution is { } script) session.World.Input.Source = ScriptedInput.Parse(script);
         var frames = Math.Max(1, (int)Math.Ceiling(at * 60 - 1e-9));
         for (var i = 1; i < frames; i++)
