@@ -98,6 +98,9 @@ public class ShippedSceneTests
         Assert.NotNull(BridgeController.instance);
         Assert.NotNull(TorvaneMobileAds.ServiceController.instance);
         Assert.NotNull(TorvaneMobileAds.ServiceController.instance!.Communnity);
+        run.Step(0.1);
+        Assert.Single(run.World.FindAll<BridgeController>());
+        Assert.Single(run.World.FindAll<TorvaneMobileAds.ServiceController>());
         Assert.NotNull(CheckInternet.instance);
         Assert.Equal(5f, Camera.MainOf(run.World)!.OrthographicSize, 3);
 
