@@ -37,6 +37,24 @@ public sealed class SceneLoader
         return new LoadedScene(fileName, roots, context.Ids, document.Solution, document.Mistake);
     }
 
+    /// <summary>
+    /// Builds a file's objects outside any world and drops them: reads the art headers and compiles the loading code
+    /// ahead of the real load, on any thread (start-up does this while the window opens). Problems are left for the
+    /// real load to report.
+    /// </summary>
+    public void Preload(string json, string fileName, IAssetResolver? assets)
+    {
+        try
+        {
+            var context = new LoadContext(fileName, Types, assets);
+            using var document = SceneDocument.Parse(json, context);
+            new SceneBuilder(context, null).Build(document.Objects);
+        }
+        catch (SceneFileException)
+        {
+        }
+    }
+
     /// <summary>A template file, parsed once per path and reused while the file and the resolver stay the same.</summary>
     public LoadedTemplate LoadTemplate(string path, IAssetResolver? assets)
     {

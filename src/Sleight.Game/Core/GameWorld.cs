@@ -13,16 +13,26 @@ public static class GameWorld
 {
     public const string LoadingScene = "Loading", GameScene = "Game";
 
+    /// <summary>The loader the game's scenes and levels are built with.</summary>
+    public static SceneLoader CreateLoader() => new(new ComponentTypeRegistry(typeof(GameManager).Assembly));
+
+    /// <summary>Builds the first scene of <paramref name="page"/> outside any world to warm the loader (see <see cref="SceneLoader.Preload"/>).</summary>
+    public static void Preload(SceneLoader loader, AssetStore store, IAssetResolver assets, string? page)
+    {
+        var name = string.IsNullOrEmpty(page) ? LoadingScene : GameScene;
+        var path = SceneManager.ScenePath(store.ContentRoot, name);
+        if (File.Exists(path)) loader.Preload(File.ReadAllText(path), Path.GetFileName(path), assets);
+    }
+
     /// <exception cref="ArgumentException">The page names no scene.</exception>
     /// <exception cref="SceneFileException">The first scene's file is broken.</exception>
     public static (World World, SceneManager Scenes, LoadedScene Scene) Open(IClock clock, IPreferenceStore preferences, string? page,
-        AssetStore store, IAssetResolver assets, GameServices services)
+        AssetStore store, IAssetResolver assets, GameServices services, SceneLoader? loader = null)
     {
         var world = new World(clock) { Preferences = preferences, Assets = store };
         world.AddSystem(services);
         world.AddSystem(new PointerDispatcher());
-        var loader = new SceneLoader(new ComponentTypeRegistry(typeof(GameManager).Assembly));
-        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader, assets);
+        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader ?? CreateLoader(), assets);
         world.AddSystem(scenes);
 
         var (first, gamePage) = FirstScene(scenes, page);

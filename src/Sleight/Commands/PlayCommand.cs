@@ -43,17 +43,20 @@ internal static class PlayCommand
         {
             var preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
             var settings = SettingsFile.Load(dataDir);
-            return (preferences, GameServices.Desktop(dataDir, AssetStore.FindContentRoot(AppContext.BaseDirectory), settings));
+            var content = GameSession.Content.Create(Path.Combine(dataDir, "cache"));
+            var services = GameServices.Desktop(dataDir, content.Store.ContentRoot, settings);
+            content.Preload(level);
+            return (preferences, services, content);
         });
         using var window = DesktopWindow.Open(new WindowOptions(width, height, fullscreen));
-        var (preferences, services) = stores.GetAwaiter().GetResult();
+        var (preferences, services, content) = stores.GetAwaiter().GetResult();
         using (preferences)
         using (services)
         {
             GameSession session;
             try
             {
-                session = GameSession.Start(new StopwatchClock(), preferences, level, Path.Combine(dataDir, "cache"), services);
+                session = GameSession.Start(new StopwatchClock(), preferences, level, content, services);
             }
             catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
             {

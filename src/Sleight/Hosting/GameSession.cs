@@ -21,10 +21,26 @@ internal sealed class GameSession
     public LoadedScene Scene { get; }
 
     /// <inheritdoc cref="GameWorld.Open"/>
-    public static GameSession Start(IClock clock, IPreferenceStore preferences, string? page, string? cacheDirectory, GameServices services)
+    public static GameSession Start(IClock clock, IPreferenceStore preferences, string? page, string? cacheDirectory, GameServices services) =>
+        Start(clock, preferences, page, Content.Create(cacheDirectory), services);
+
+    /// <inheritdoc cref="GameWorld.Open"/>
+    public static GameSession Start(IClock clock, IPreferenceStore preferences, string? page, Content content, GameServices services)
     {
-        var store = new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory), cacheDirectory);
-        var (world, scenes, scene) = GameWorld.Open(clock, preferences, page, store, new ContentAssets(store), services);
+        var (world, scenes, scene) = GameWorld.Open(clock, preferences, page, content.Store, content.Assets, services, content.Loader);
         return new GameSession(world, scenes, scene);
+    }
+
+    /// <summary>The checkout's content folder with its art store and the game's scene loader.</summary>
+    public sealed record Content(AssetStore Store, ContentAssets Assets, SceneLoader Loader)
+    {
+        public static Content Create(string? cacheDirectory)
+        {
+            var store = new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory), cacheDirectory);
+            return new Content(store, new ContentAssets(store), GameWorld.CreateLoader());
+        }
+
+        /// <summary>Builds the page's first scene once, unseen, so the real load finds the code compiled and the art known.</summary>
+        public void Preload(string? page) => GameWorld.Preload(Loader, Store, Assets, page);
     }
 }
