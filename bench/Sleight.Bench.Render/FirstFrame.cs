@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 namespace Sleight.Bench.Render;
 
 /// <summary>
-/// Starts the real program (`sleight play --level showcase`) and reads the line the window logs when its first frame is shown: seconds
+/// Starts the real program as a player does (`sleight play`: the loader first) and reads the line the window logs when its first frame is shown: seconds
 /// from process start. The first run has an empty raster cache; the others find it warm.
 /// </summary>
 internal static partial class FirstFrame
@@ -44,7 +44,7 @@ internal static partial class FirstFrame
 
     static (double Logged, double Outside, string Steps) Once(string program, string home)
     {
-        var start = new ProcessStartInfo("dotnet", [program, "play", "--level", "showcase", "--data-dir", Path.Combine(home, "data")])
+        var start = new ProcessStartInfo("dotnet", [program, "play", "--data-dir", Path.Combine(home, "data")])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -19,7 +19,15 @@ public static class GameWorld
     /// <summary>Builds the first scene of <paramref name="page"/> outside any world to warm the loader (see <see cref="SceneLoader.Preload"/>).</summary>
     public static void Preload(SceneLoader loader, AssetStore store, IAssetResolver assets, string? page)
     {
-        var name = string.IsNullOrEmpty(page) ? LoadingScene : GameScene;
+        string name;
+        try
+        {
+            name = FirstScene(SceneNames(store.ContentRoot), page).Scene;
+        }
+        catch (ArgumentException)
+        {
+            return;
+        }
         var path = SceneManager.ScenePath(store.ContentRoot, name);
         if (File.Exists(path)) loader.Preload(File.ReadAllText(path), Path.GetFileName(path), assets);
     }
@@ -35,7 +43,7 @@ public static class GameWorld
         var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader ?? CreateLoader(), assets);
         world.AddSystem(scenes);
 
-        var (first, gamePage) = FirstScene(scenes, page);
+        var (first, gamePage) = FirstScene(scenes.BuildOrder, page);
         var scene = scenes.LoadScene(world, first);
         if (Camera.MainOf(world) is null)
         {
@@ -47,12 +55,12 @@ public static class GameWorld
         return (world, scenes, scene);
     }
 
-    static (string Scene, string? GamePage) FirstScene(SceneManager scenes, string? page)
+    static (string Scene, string? GamePage) FirstScene(IReadOnlyList<string> sceneNames, string? page)
     {
         if (string.IsNullOrEmpty(page)) return (LoadingScene, null);
         if (page.Any(c => !char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_')))
             throw new ArgumentException($"\"{page}\" is neither a page, a level nor a scene name.");
-        var scene = scenes.BuildOrder.FirstOrDefault(s => string.Equals(s, page, StringComparison.OrdinalIgnoreCase));
+        var scene = sceneNames.FirstOrDefault(s => string.Equals(s, page, StringComparison.OrdinalIgnoreCase));
         return scene is not null ? (scene, null) : (GameScene, page);
     }
 
