@@ -50,6 +50,12 @@ public sealed partial class SoundMusicController : Behaviour
             return;
         }
         current = this;
+        // The effects are ready before any Start, so a click played by another controller's start-up is heard.
+        native = new NativeAudio(World, 16);
+        soundLevelUp = native.Load("win 5.mp3");
+        soundChupAnh = native.Load("chup anh.mp3");
+        soundClickID = native.Load("Button 2.mp3");
+        soundVe = native.Load("Ve.mp3");
     }
 
     protected override void Start()
@@ -58,11 +64,19 @@ public sealed partial class SoundMusicController : Behaviour
         if (Prefs.GetInt("sound", 1) != 1) SetMuteSounds();
         if (Prefs.GetInt("music", 1) == 1) AudioSource_Music?.Play();
         else SetMuteMusic(false);
-        native = new NativeAudio(World, 16);
-        soundLevelUp = native.Load("win 5.mp3");
-        soundChupAnh = native.Load("chup anh.mp3");
-        soundClickID = native.Load("Button 2.mp3");
-        soundVe = native.Load("Ve.mp3");
+    }
+
+    /// <summary>Loads a sound of the effects folder as a streamed clip and hands it over (nothing when it is missing).</summary>
+    public void LoadClip(string fileName, Action<AudioClip>? onLoadingCompleted)
+    {
+        try
+        {
+            if (World.Assets?.LoadAudioClip(NativeAudio.Folder + "/" + fileName) is { } clip) onLoadingCompleted?.Invoke(clip);
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException)
+        {
+            Log.Warning($"sound {fileName} could not be loaded: {ex.Message}");
+        }
     }
 
     public void PlaySound_Click()

@@ -18,7 +18,11 @@ public abstract class CurrentLevel : Behaviour
 
     protected override void Start()
     {
-        if (tutorial is { } t && Tutorials.Begin(World.Preferences, t)) ShowTutorial();
+        if (tutorial is { } t && Tutorials.Begin(World.Preferences, t))
+        {
+            ShowTutorial();
+            Tutorials.SendStart(t);
+        }
         baseLevel.Start(Hint);
         SetUpLevel();
     }

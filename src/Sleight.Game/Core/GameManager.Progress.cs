@@ -82,9 +82,9 @@ public sealed partial class GameManager
 
         var cache = flow.cacheInfoChapter;
         cache.Item2 += 1;
+        Log.Info("cacheInfoChapter = " + cache);
         cache.Item4 = true;
         flow.cacheInfoChapter = cache;
-        Log.Info("cacheInfoChapter = " + cache);
         SaveDataChapter(cache.Item1, [new("highestLevelPassInChapter", cache.Item2)]);
         if (cache.Item1 >= 0 && cache.Item1 < listChapterInfo.Count) listChapterInfo[cache.Item1].chapterCtrll?.UpdateLevelPass(cache.Item2);
 
@@ -104,12 +104,8 @@ public sealed partial class GameManager
         }
     }
 
-    bool IsUnlockedStored(int chapterID)
-    {
-        var unlocked = false;
-        GetDataChapter(chapterID, keyDataChapter.isUnlocked, onBool: v => unlocked = v);
-        return unlocked;
-    }
+    bool IsUnlockedStored(int chapterID) =>
+        ChapterRecords.Read(Prefs, chapterID, keyDataChapter.isUnlocked) is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.True;
 
     /// <summary>Counts a calendar day of play once per run, on the first action of a new day.</summary>
     public void CheckingDayPlaying()

@@ -42,12 +42,17 @@ public sealed partial class HomeCtrll
 
     public void HideBanner() => MoveBanner(-75);
 
+    float? bannerGoal;
+
+    /// <summary>Slides the banner frame to its place unless it is there or already on its way.</summary>
     void MoveBanner(float offset)
     {
         if (!trsfBanner || !anchorBot) return;
         var target = anchorBot!.Transform.LocalPosition.Y + offset;
-        if (trsfBanner!.Transform.LocalPosition.Y == target) return;
-        trsfBanner.Transform.LocalMoveYTo(target, 0.28f);
+        var frame = trsfBanner!.Transform;
+        if (bannerGoal == target || (bannerGoal is null && frame.LocalPosition.Y == target)) return;
+        bannerGoal = target;
+        frame.LocalMoveYTo(target, 0.28f);
     }
 
     public void _click_Vibration1() => Torvane.Vibration.Vibrate(vibration);

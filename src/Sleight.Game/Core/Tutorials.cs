@@ -18,14 +18,16 @@ public static class Tutorials
 
     public static IReadOnlyList<Tutorial> All { get; } = [Draw1, UseHint, Draw2, Delete1, Delete2, Find, Touch];
 
-    /// <summary>True when the tutorial opens now: its marker was absent and becomes 1, and its start event is sent.</summary>
+    /// <summary>True when the tutorial opens now: its marker was absent and becomes 1. Send its start once it shows.</summary>
     public static bool Begin(IPreferenceStore prefs, Tutorial tutorial)
     {
         if (prefs.HasKey(tutorial.Key)) return false;
         prefs.SetInt(tutorial.Key, 1);
-        Bridge?.TrackingDataGame(tutorial.StartEvent, [new Torvane.Bridge.Parameter("level", tutorial.Level)]);
         return true;
     }
+
+    public static void SendStart(Tutorial tutorial) =>
+        Bridge?.TrackingDataGame(tutorial.StartEvent, [new Torvane.Bridge.Parameter("level", tutorial.Level)]);
 
     /// <summary>At the win: a marker at 1 becomes 2, with the attribution and end events.</summary>
     public static void Complete(IPreferenceStore prefs, Tutorial tutorial)

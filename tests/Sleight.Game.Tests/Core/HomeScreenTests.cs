@@ -80,4 +80,25 @@ public class HomeScreenTests
         rig.Home._click_BackToViewChapter();
         Assert.True(rig.ViewChapter.ActiveSelf);
     }
+
+    [Fact]
+    public void ShowingTheBannerTwiceInARowTweensOnce()
+    {
+        using var rig = new GameRig().Start((5, -1, false));
+        var frame = new GameObject("Banner").AddComponent<RectTransform>();
+        rig.Home.trsfBanner = frame;
+        rig.Home.anchorBot = new GameObject("Bottom").AddComponent<RectTransform>();
+        frame.Transform.LocalPosition = new System.Numerics.Vector3(0, -75, 0);
+        rig.Host.Step();
+
+        rig.Home.ShowBanner();
+        rig.Home.ShowBanner();
+        Assert.Equal(1, frame.Transform.KillTweens());
+
+        rig.Home.HideBanner();
+        rig.Host.RunFor(0.3);
+        Assert.Equal(-75, frame.Transform.LocalPosition.Y, 3);
+        rig.Home.HideBanner();
+        Assert.Equal(0, frame.Transform.KillTweens());
+    }
 }
