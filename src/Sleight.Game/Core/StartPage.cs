@@ -53,6 +53,14 @@ public sealed class StartPage : Behaviour
         return true;
     }
 
+    /// <summary>The file of the level a page names (with its solution and mistake scripts), once the game scene runs.</summary>
+    public static LoadedTemplate? LevelFile(World world, string page)
+    {
+        if (LevelCtrll.instance is not { } flow || world.FindAll<ChapterCatalog>().FirstOrDefault() is not { } catalog) return null;
+        var index = LevelIndex(flow, page);
+        return index >= 0 && index < catalog.levelFiles.Count ? catalog.levelFiles[index] : null;
+    }
+
     /// <summary>Index in the level list of a level id or 1-based global number, or -1.</summary>
     public static int LevelIndex(LevelCtrll flow, string page)
     {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Sleight.Engine;
 using Sleight.Engine.Desktop;
+using Sleight.Game;
 using Sleight.Game.Services;
 using Sleight.Hosting;
 
@@ -61,6 +62,13 @@ internal static class ScreenshotCommand
         }
         using var window = DesktopWindow.Open(session.World, new WindowOptions(width, height, FixedSize: true, Sound: false));
         if (session.Scene.Solution is { } script) session.World.Input.Source = ScriptedInput.Parse(script);
+        else if (level is not null)
+        {
+            // A level's own solution drives the pointer once the game scene has opened it.
+            clock.Advance(1 / 60.0);
+            window.Frame();
+            if (StartPage.LevelFile(session.World, level)?.Solution is { } levelScript) session.World.Input.Source = ScriptedInput.Parse(levelScript);
+        }
         var frames = Math.Max(1, (int)Math.Ceiling(at * 60 - 1e-9));
         for (var i = 1; i < frames; i++)
         {
