@@ -55,6 +55,8 @@ public sealed partial class LevelCtrll
     public void DisplayQuestionLevel(string question, int posY)
     {
         if (!textQuestionLevel) return;
+        // The top anchor's place depends on the screen; on the game's first frame the canvases are not laid out yet.
+        CanvasSystem.For(World).Refresh();
         var t = textQuestionLevel!.Transform;
         var p = t.LocalPosition;
         var top = anchorTop ? anchorTop!.Transform.LocalPosition.Y : p.Y + posY;

@@ -121,6 +121,9 @@ public class ShippedSceneTests
             Assert.NotNull(flow.CurrentLevelObject);
             Assert.Equal("LEVEL 1", flow.text_LevelInGame!.Text);
             Assert.True(home.listObjOnWhenGamePlay.Single().ActiveSelf);
+            // The question stands its posY below the top anchor even though the level opened on the game's first frame.
+            var posY = flow.CurrentLevelObject!.GetComponent<CurrentLevel>()!.baseLevel.posY;
+            Assert.Equal(flow.anchorTop!.Transform.LocalPosition.Y - posY, flow.textQuestionLevel!.Transform.LocalPosition.Y, 1);
         }
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
