@@ -35,8 +35,11 @@ sealed class GameRig : IDisposable
         Bridge.ischeckFirebase = true;
     }
 
-    /// <summary>Builds the game scene with chapters of these sizes; it starts on the next frame.</summary>
-    public GameRig Start(params (int Levels, int Threshold, bool ComingSoon)[] chapters)
+    /// <summary>Builds the game scene with chapters of these sizes, every level a <see cref="FixtureLevel"/>; it starts on the next frame.</summary>
+    public GameRig Start(params (int Levels, int Threshold, bool ComingSoon)[] chapters) => Start(FixtureTemplate, chapters);
+
+    /// <summary>Builds the game scene with every level a copy of <paramref name="levelTemplate"/>'s result.</summary>
+    public GameRig Start(Func<GameObject> levelTemplate, params (int Levels, int Threshold, bool ComingSoon)[] chapters)
     {
         var root = new GameObject("Game");
         root.SetActive(false);
@@ -56,10 +59,7 @@ sealed class GameRig : IDisposable
             Game.listChapterInfo.Add(new ChapterInfo { totalLevel = levels, nameChapter = $"Chapter{i}", levelsPassToUnlock = threshold, isCommingSoon = comingSoon, chapterCtrll = card });
             total += levels;
         }
-        var template = GameObject.CreateTemplate("FixtureLevel");
-        var fixture = template.AddComponent<FixtureLevel>();
-        fixture.baseLevel.question = "Which button wins?";
-        fixture.baseLevel.objHint = Template(template, "Hint", active: false);
+        var template = levelTemplate();
         for (var i = 0; i < total; i++) Flow.listLevel.Add(template);
 
         ViewChapter = Child(root, "ViewChapter");
@@ -92,7 +92,18 @@ sealed class GameRig : IDisposable
         return this;
     }
 
-    public FixtureLevel Level => Flow.CurrentLevelObject?.GetComponent<FixtureLevel>() ?? throw new InvalidOperationException("no level is live");
+    public FixtureLevel Level => LevelAs<FixtureLevel>();
+
+    public T LevelAs<T>() where T : CurrentLevel => Flow.CurrentLevelObject?.GetComponent<T>() ?? throw new InvalidOperationException("no level is live");
+
+    static GameObject FixtureTemplate()
+    {
+        var template = GameObject.CreateTemplate("FixtureLevel");
+        var fixture = template.AddComponent<FixtureLevel>();
+        fixture.baseLevel.question = "Which button wins?";
+        fixture.baseLevel.objHint = Template(template, "Hint", active: false);
+        return template;
+    }
 
     public IEnumerable<string> EventNames => Analytics.EventNames.Where(n => n != "app_open");
 

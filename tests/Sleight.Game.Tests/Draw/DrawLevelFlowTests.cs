@@ -9,23 +9,23 @@ public class DrawLevelFlowTests
     static readonly Vector2[] MissesOneStar = [new(-1.5f, 0), new(-1, 0.05f), new(0.5f, 1.5f)];
     static readonly Vector2[] TooLong = [new(-1.5f, 0), new(-1, 0), new(-1, 1.5f), new(1, 1.5f), new(1, 0)];
 
-    static DrawGameRig Rig(Action<FixtureDrawLevel>? configure = null)
+    static GameRig Rig(Action<FixtureDrawLevel>? configure = null)
     {
         var prefs = new MemoryPreferenceStore();
-        var rig = new DrawGameRig(prefs).Start((3, -1, false));
+        var rig = new GameRig(prefs).Start(FixtureDrawLevel.Template, (3, -1, false));
         if (configure is not null) configure(rig.Flow.listLevel[0].GetComponent<FixtureDrawLevel>()!);
         rig.Host.Step(2);
         return rig;
     }
 
-    static void Stroke(DrawGameRig rig, Vector2[] path)
+    static void Stroke(GameRig rig, Vector2[] path)
     {
         rig.Host.Drag(0.8, path);
         rig.Host.RunUntil(() => rig.Host.Input.IsFinished, 3);
         rig.Host.Step(2);
     }
 
-    static LinePhysics2D Drawing(DrawGameRig rig) => rig.Level.coreDraw.linePhysics2D!;
+    static LinePhysics2D Drawing(GameRig rig) => rig.LevelAs<FixtureDrawLevel>().coreDraw.linePhysics2D!;
 
     [Fact]
     public void AStrokeThroughBothStarsWinsTheLevelAndStopsTheDrawing()
@@ -42,7 +42,7 @@ public class DrawLevelFlowTests
         var drawing = Drawing(rig);
         Assert.False(drawing.Enabled);
         Assert.False(drawing.Transform.GetChild(drawing.Transform.ChildCount - 1).GameObject.ActiveSelf); // the winning line is hidden
-        Assert.True(rig.Level.coreDraw.objWin!.ActiveSelf);
+        Assert.True(rig.LevelAs<FixtureDrawLevel>().coreDraw.objWin!.ActiveSelf);
         Assert.True(rig.Log.Contains("WIN"));
         Assert.Equal(1f, rig.Host.World.Time.TimeScale);
 
@@ -60,7 +60,7 @@ public class DrawLevelFlowTests
 
         Assert.False(rig.Flow.isWin);
         Assert.Equal(["level_start", "level_fail"], rig.EventNames);
-        var core = rig.Level.coreDraw;
+        var core = rig.LevelAs<FixtureDrawLevel>().coreDraw;
         Assert.Equal(0, core.countWin);
         Assert.All(core.boxChecks, b => Assert.True(b!.Enabled));
         var drawing = Drawing(rig);
@@ -82,7 +82,7 @@ public class DrawLevelFlowTests
 
         Assert.False(rig.Flow.isWin);
         Assert.DoesNotContain("level_fail", rig.EventNames);
-        Assert.Equal(0, rig.Level.coreDraw.countWin);
+        Assert.Equal(0, rig.LevelAs<FixtureDrawLevel>().coreDraw.countWin);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class DrawLevelFlowTests
         Stroke(rig, [new Vector2(-1.2f, 0), new Vector2(-0.9f, 0)]); // 0.3 world units: under the minimum
 
         Assert.Equal(["level_start"], rig.EventNames);
-        Assert.Equal(1, rig.Level.coreDraw.countWin); // the star it touched stays counted
+        Assert.Equal(1, rig.LevelAs<FixtureDrawLevel>().coreDraw.countWin); // the star it touched stays counted
         Assert.Equal(0, Drawing(rig).lineCount);
     }
 }

@@ -7,9 +7,9 @@ public class DrawTutorialTests
 {
     static readonly Vector2[] GoodStroke = [new(-1.5f, 0), new(-1, 0.05f), new(1.2f, 0)];
 
-    static DrawGameRig Open<T>(Action<GameObject>? extend = null) where T : DrawLevel, new()
+    static GameRig Open<T>(Action<GameObject>? extend = null) where T : DrawLevel, new()
     {
-        var rig = new DrawGameRig().Start(() =>
+        var rig = new GameRig().Start(() =>
         {
             var template = FixtureDrawLevel.Template<T>();
             extend?.Invoke(template);
@@ -19,7 +19,7 @@ public class DrawTutorialTests
         return rig;
     }
 
-    static void Stroke(DrawGameRig rig)
+    static void Stroke(GameRig rig)
     {
         rig.Host.Drag(0.8, GoodStroke);
         rig.Host.RunUntil(() => rig.Host.Input.IsFinished, 3);
