@@ -23,7 +23,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The level in play is the next unpassed one of its chapter: only then does a win count.</summary>
     public bool isPlayingLevelHighest;
 
-    /// <summary>A level-making scene: start-up opens no chapter.</summary>
+    /// <summary>A level-making scene (or a page opened on purpose): start-up opens no chapter, not even on a first run.</summary>
     public bool isMakeLevel;
 
     public Sprite? sprLockChapter;
@@ -57,7 +57,7 @@ public sealed partial class GameManager : Behaviour
         else if (!Prefs.HasKey("firstLogin"))
         {
             Prefs.SetInt("firstLogin", 1);
-            LevelCtrll.instance?.ViewChapter(false, 0, 0, false);
+            if (!isMakeLevel) LevelCtrll.instance?.ViewChapter(false, 0, 0, false);
             Bridge?.UserPropertyData("level", 1);
         }
         else if (!isMakeLevel)

@@ -13,6 +13,12 @@ public sealed class StartPage : Behaviour
 
     bool done;
 
+    /// <summary>The game opens only this page: without it the first run would also open (and spend) level 1.</summary>
+    protected override void Awake()
+    {
+        if (GameManager.instance is { } game) game.isMakeLevel = true;
+    }
+
     protected override void Update()
     {
         if (done) return;

@@ -60,6 +60,8 @@ public sealed class LevelAutoplay(AssetStore store)
             clock.Advance(FrameSeconds);
             world.Step();
         }
+        // The level is opened on purpose below; the game must not open (and spend the tutorial of) level 1 first.
+        if (GameManager.instance is { } starting) starting.isMakeLevel = true;
         Step();
         var flow = LevelCtrll.instance;
         var game = GameManager.instance;

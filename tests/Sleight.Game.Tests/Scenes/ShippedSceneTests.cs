@@ -225,8 +225,17 @@ public class ShippedSceneTests
         home.ShowPopUpRateGame();
         run.Step(0.6);
         Assert.All(home.img_Stars, s => Assert.Equal(home.starOff, s.Color));
-        var close = home.objRateGame.Transform.Find("Rate Panel/Close") ?? throw new InvalidOperationException("no close button");
+        var close = home.objRateGame.Transform.Find("Rate Panel/Close Button") ?? throw new InvalidOperationException("no close button");
         run.Tap(close);
         Assert.False(home.objRateGame.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryButtonOfTheGameSceneIsNamedAsOneSoATouchOnItNeverStartsALine()
+    {
+        using var run = new Run(page: "home");
+        run.Step(0.1);
+        var unnamed = run.World.FindAll<Button>().Select(b => b.GameObject.Name).Where(n => !n.Contains("utton", StringComparison.Ordinal));
+        Assert.Empty(unnamed);
     }
 }
