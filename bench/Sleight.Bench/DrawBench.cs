@@ -23,7 +23,9 @@ internal static class DrawBench
             grow.AddRange(g);
             release.Add(r);
         }
-        yield return Summary($"draw: frame while a {points}-point line grows", grow, 0.5);
+        yield return Summary($"draw: frame while a {points}-point line grows", grow, 4);
+        var perPoint = grow.Sum() / (grow.Count / 290.0) / points;
+        yield return new Measure.Result("draw: update per accepted point", perPoint, perPoint, perPoint, 0, 0.05);
         yield return Summary($"draw: worst frame as it is released", release, 8);
     }
 

@@ -4,7 +4,7 @@ using Sleight.Game;
 
 namespace Sleight.Commands;
 
-/// <summary>Plays every chosen level's solution and mistake headless and prints one line per script, then the tally.</summary>
+/// <summary>Plays every chosen level's solution and mistake headless and prints one line per script, then the tally of levels.</summary>
 internal static class AutoplayCommand
 {
     public static Command Create()
@@ -32,11 +32,12 @@ internal static class AutoplayCommand
             Console.Error.WriteLine($"the chapter list cannot be read: {ex.Message}");
             return 2;
         }
+        // A level passes when its solution wins and its mistake does not; the tally counts levels.
         var (passed, failed) = (0, 0);
-        foreach (var result in runner.Run(ids))
+        foreach (var level in runner.Run(ids).GroupBy(r => r.Level))
         {
-            Console.WriteLine(result);
-            if (result.Passed) passed++;
+            foreach (var result in level) Console.WriteLine(result);
+            if (level.All(r => r.Passed)) passed++;
             else failed++;
         }
         Console.WriteLine($"{passed} passed, {failed} failed");
