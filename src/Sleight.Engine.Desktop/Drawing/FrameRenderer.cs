@@ -35,6 +35,8 @@ public sealed class FrameRenderer : IDisposable
         var order = world.Screen.DrawOrder;
         order.Build(world);
         textures.SetGameAreaHeight(area.Height);
+        // Art made ahead of time (the next level's) is made at the density this window draws at.
+        if (world.Assets is { } assets) assets.DisplayPixelsPerUnit = textures.Density;
         world.Screen.TextureChanges.Drain(textures, applyChange);
         var mapping = WindowMapping.For(world, area);
         var whole = (area.X, area.Y, area.Width, area.Height);

@@ -47,8 +47,11 @@ public sealed class AssetStore : IAssetResolver
     public string? CacheDirectory { get; }
     public float PixelsPerUnit { get; }
 
-    /// <summary>The density the window draws file art at now; the renderer keeps it current, prefetching uses it.</summary>
-    public float DisplayPixelsPerUnit { get; set; } = AuthoredPixelsPerUnit;
+    /// <summary>
+    /// The density the window draws file art at now; the renderer keeps it current and prefetching uses it. Null
+    /// while nothing draws (headless runs), when prefetching would only waste work.
+    /// </summary>
+    public float? DisplayPixelsPerUnit { get; set; }
 
     internal RasterMemory Prefetched { get; } = new(96);
 
@@ -58,7 +61,7 @@ public sealed class AssetStore : IAssetResolver
     /// </summary>
     public Task Prefetch(IEnumerable<Sprite> sprites)
     {
-        var density = DisplayPixelsPerUnit;
+        if (DisplayPixelsPerUnit is not { } density) return Task.CompletedTask;
         var sources = sprites.Select(s => s.Source).OfType<FileAssetSource>().Where(s => !Prefetched.Contains(s.Name, density)).Distinct().ToArray();
         if (sources.Length == 0) return Task.CompletedTask;
         return Task.Run(() =>

@@ -42,16 +42,18 @@ public sealed class SceneLoader
     /// ahead of the real load, on any thread (start-up does this while the window opens). Problems are left for the
     /// real load to report.
     /// </summary>
-    public void Preload(string json, string fileName, IAssetResolver? assets)
+    /// <returns>The file's roots as detached templates (empty when the file is broken), to look at and drop.</returns>
+    public IReadOnlyList<GameObject> Preload(string json, string fileName, IAssetResolver? assets)
     {
         try
         {
             var context = new LoadContext(fileName, Types, assets);
             using var document = SceneDocument.Parse(json, context);
-            new SceneBuilder(context, null).Build(document.Objects);
+            return new SceneBuilder(context, null).Build(document.Objects);
         }
         catch (SceneFileException)
         {
+            return [];
         }
     }
 

@@ -22,9 +22,20 @@ public sealed class SceneManager : IWorldSystem
         this.readScene = readScene;
     }
 
-    /// <summary>Scenes read from <c>content/scenes/NAME.scene.json</c> on a worker thread.</summary>
-    public static SceneManager FromContent(string contentRoot, IReadOnlyList<string> buildOrder, SceneLoader loader, IAssetResolver? assets) =>
-        new(buildOrder, loader, assets, (name, progress) => Task.Run(() => ReadWithProgress(ScenePath(contentRoot, name), progress)));
+    /// <summary>
+    /// Scenes read from <c>content/scenes/NAME.scene.json</c> on a worker thread. With <paramref name="prefetch"/>, a
+    /// scene loaded in the background also has its art rasterised there, so it opens without a stall.
+    /// </summary>
+    public static SceneManager FromContent(string contentRoot, IReadOnlyList<string> buildOrder, SceneLoader loader, IAssetResolver? assets,
+        AssetStore? prefetch = null) =>
+        new(buildOrder, loader, assets, (name, progress) => Task.Run(async () =>
+        {
+            var path = ScenePath(contentRoot, name);
+            var text = await ReadWithProgress(path, progress);
+            if (prefetch is { DisplayPixelsPerUnit: not null })
+                await prefetch.Prefetch(loader.Preload(text, Path.GetFileName(path), assets).SelectMany(SpriteReferences.Of));
+            return text;
+        }));
 
     static async Task<string> ReadWithProgress(string path, IProgress<float> progress)
     {

@@ -57,6 +57,17 @@ public sealed class ChapterCatalog : Behaviour
             }
             gameManager!.listChapterInfo.Add(info);
         }
+        PrefetchFirstLevel(store);
+    }
+
+    /// <summary>The level start-up will open (chapter 0's next unpassed one) has its art made in the background now.</summary>
+    void PrefetchFirstLevel(AssetStore store)
+    {
+        if (store.DisplayPixelsPerUnit is null || gameManager!.listChapterInfo.Count == 0 || gameManager.listChapterInfo[0].totalLevel == 0) return;
+        var stored = ChapterRecords.Read(World.Preferences, 0, GameManager.keyDataChapter.highestLevelPassInChapter);
+        var highest = stored is System.Text.Json.Nodes.JsonValue value && value.TryGetValue<int>(out var h) ? h : 0;
+        var index = Math.Clamp(highest, 0, gameManager.listChapterInfo[0].totalLevel - 1);
+        store.Prefetch(SpriteReferences.Of(levelCtrll!.listLevel[index]));
     }
 
     static ChapterFile Read(string path)

@@ -40,7 +40,7 @@ public static class GameWorld
         var world = new World(clock) { Preferences = preferences, Assets = store };
         world.AddSystem(services);
         world.AddSystem(new PointerDispatcher());
-        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader ?? CreateLoader(), assets);
+        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader ?? CreateLoader(), assets, store);
         world.AddSystem(scenes);
 
         var (first, gamePage) = FirstScene(scenes.BuildOrder, page);
