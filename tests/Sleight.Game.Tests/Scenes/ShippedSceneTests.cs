@@ -101,6 +101,9 @@ public class ShippedSceneTests
         run.Step(0.1);
         Assert.Single(run.World.FindAll<BridgeController>());
         Assert.Single(run.World.FindAll<TorvaneMobileAds.ServiceController>());
+        // The rating flow still has its controller: the game scene's second copy must not take its place and vanish.
+        Assert.Same(TorvaneMobileAds.ServiceController.instance!.GameObject,
+            TorvaneMobileAds.RateController.instance?.GameObject.GetComponentInParent<TorvaneMobileAds.ServiceController>()?.GameObject);
         Assert.NotNull(CheckInternet.instance);
         Assert.Equal(5f, Camera.MainOf(run.World)!.OrthographicSize, 3);
 

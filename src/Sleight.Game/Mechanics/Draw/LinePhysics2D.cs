@@ -179,11 +179,4 @@ public sealed partial class LinePhysics2D : Behaviour
         var p = Transform.InverseTransformPoint(new Vector3(world, Transform.Position.Z));
         return new Vector2(p.X, p.Y);
     }
-
-    Vector2 ToWorldVector(Vector2 local)
-    {
-        var a = Transform.TransformPoint(Vector3.Zero);
-        var b = Transform.TransformPoint(new Vector3(local, 0));
-        return new Vector2(b.X - a.X, b.Y - a.Y);
-    }
 }

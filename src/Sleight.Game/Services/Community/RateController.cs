@@ -18,7 +18,16 @@ public sealed class RateController : Behaviour
     /// <summary>The last created rate controller of the current world, or null.</summary>
     public static RateController? instance => Singletons.Of(current);
 
-    protected override void Awake() => current = this;
+    /// <summary>
+    /// The last created wins, except a copy under a second service host: that host removes itself at the end of the
+    /// frame, and its rate controller would leave no live one behind.
+    /// </summary>
+    protected override void Awake()
+    {
+        var host = GameObject.GetComponentInParent<ServiceController>();
+        if (host is not null && ServiceController.instance is { } live && live != host) return;
+        current = this;
+    }
 
     public void Rate() => StartCoroutine(RequestReviews());
 

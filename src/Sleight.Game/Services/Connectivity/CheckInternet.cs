@@ -17,7 +17,10 @@ public sealed class CheckInternet : Behaviour
     public GameObject? objAll;
     [NotSerialized] public bool isConnect;
 
-    /// <summary>Wired in the scene to the click sound, which plays when the popup is closed with sound.</summary>
+    /// <summary>
+    /// Raised with the click when the popup is closed with sound. This object outlives the loading scene and the sound
+    /// controller lives in the game scene, so the click itself is played here and the event is for anything else.
+    /// </summary>
     public GameEvent soundClick = new();
 
     public static CheckInternet? instance => Singletons.Of(current);
@@ -50,7 +53,11 @@ public sealed class CheckInternet : Behaviour
 
     public void _click_Close(bool isSoundClick)
     {
-        if (isSoundClick) soundClick.Invoke();
+        if (isSoundClick)
+        {
+            SoundMusicController.instance?.PlaySound_Click();
+            soundClick.Invoke();
+        }
         if (objPopUp is null)
         {
             objAll?.SetActive(false);
