@@ -80,7 +80,8 @@ public sealed class GameServices : IWorldSystem, IDisposable
         ownedStore = null;
     }
 
-    static Dictionary<string, string> BundledRemoteValues()
+    /// <summary>The remote configuration shipped in content/config, as key and text pairs.</summary>
+    public static Dictionary<string, string> BundledRemoteValues()
     {
         try
         {

@@ -53,7 +53,7 @@ internal static class ScreenshotCommand
         GameSession session;
         try
         {
-            session = GameSession.Start(clock, preferences, level, Path.Combine(dataDir, "cache"), GameServices.Headless());
+            session = GameSession.Start(clock, preferences, level, Path.Combine(dataDir, "cache"), GameServices.Headless(GameServices.BundledRemoteValues()));
         }
         catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
         {
