@@ -6,7 +6,8 @@ namespace Sleight.EndToEnd.Tests;
 /// The real window draws the showcase: pixels where it puts known colours prove sorting, both mask interactions,
 /// clipping, and that the game area keeps 9:16 in a window of another shape.
 /// </summary>
-public sealed class ShowcaseScreenshotTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
+[Collection(DisplayCollection.Name)]
+public sealed class ShowcaseScreenshotTests(VirtualDisplay display)
 {
     static readonly SKColor Red = SKColor.Parse("#E5533D"), Green = SKColor.Parse("#4CAF6A"), Blue = SKColor.Parse("#3D7FE5");
     static readonly SKColor Cover = SKColor.Parse("#8C7B6B"), Background = SKColor.Parse("#FAF3E0");
