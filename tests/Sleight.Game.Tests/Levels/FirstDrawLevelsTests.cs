@@ -3,14 +3,15 @@ using Sleight.Engine;
 namespace Sleight.Game.Tests.Levels;
 
 /// <summary>
-/// The first eight draw levels as shipped: each opens in the real game scene, its solution wins and advances
-/// progress, and its mistake does not win (and reports "level_fail" where the level reports failures).
+/// The draw levels as shipped: each opens in the real game scene, its solution wins and advances progress, and its
+/// mistake does not win (and reports "level_fail" where the level reports failures).
 /// </summary>
 public class FirstDrawLevelsTests
 {
     static readonly string Content = AssetStore.FindContentRoot(AppContext.BaseDirectory);
 
-    public static TheoryData<string> Levels() => new(["LEVEL6", "LEVEL3", "LEVEL81", "LEVEL1", "LEVEL2", "LEVEL4", "LEVEL5", "LEVEL29"]);
+    public static TheoryData<string> Levels() => new(["LEVEL6", "LEVEL3", "LEVEL81", "LEVEL1", "LEVEL2", "LEVEL4", "LEVEL5", "LEVEL29",
+        "LEVEL30", "LEVEL51", "LEVEL86", "LEVEL50", "LEVEL66", "LEVEL25"]);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -27,10 +28,11 @@ public class FirstDrawLevelsTests
     }
 
     [Fact]
-    public void ChapterZeroOpensWithTheEightInTheirPlayOrder()
+    public void ChapterZeroListsItsDrawLevelsInTheirPlayOrder()
     {
         var ids = new LevelAutoplay(new AssetStore(Content)).LevelIds();
 
-        Assert.Equal(["LEVEL6", "LEVEL3", "LEVEL81", "LEVEL1", "LEVEL2", "LEVEL4", "LEVEL5", "LEVEL29"], ids.Take(8));
+        Assert.Equal(["LEVEL6", "LEVEL3", "LEVEL81", "LEVEL1", "LEVEL2", "LEVEL4", "LEVEL5", "LEVEL29",
+            "LEVEL30", "LEVEL51", "LEVEL86", "LEVEL50", "LEVEL66", "LEVEL25"], ids.Take(14));
     }
 }

@@ -1,0 +1,16 @@
+namespace Sleight.Game;
+
+/// <summary>The becalmed boat: once the sail is drawn it fills with the cloud's wind and the boat sails off.</summary>
+public sealed class LEVEL51 : DrawLevel
+{
+    /// <summary>How long after the win the boat starts to sail off, in seconds.</summary>
+    public const float SailOffDelay = 1;
+
+    protected override DrawLevelRow Row => new(K: 1.18f, D: 1, C: 1.25f, S: 1, F: 0);
+
+    protected override void WinExtras()
+    {
+        if (baseLevel.myMove.Count > 0) baseLevel.myMove[0].Move(SailOffDelay);
+        baseLevel.OffObjsWhenWin();
+    }
+}

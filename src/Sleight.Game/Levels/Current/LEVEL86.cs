@@ -1,0 +1,41 @@
+using System.Numerics;
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// The broken bridge: a confused driver waits at the gap. Once the span is drawn he drives off to the right with a
+/// puff of dust, and the hills beyond, seen only on the far bank until then, show all round.
+/// </summary>
+public sealed class LEVEL86 : DrawLevel
+{
+    public const float DriveOffX = 6;
+    public const float DriveOffSeconds = 2;
+    public const float DriveOffDelay = 1;
+    public const float QuestionMarkScale = 0.2f;
+
+    /// <summary>The hills beyond, shown only inside the level's mask until the win.</summary>
+    public List<SpriteRenderer?> BG = new();
+
+    public Transform? trsfCarWin;
+    public Transform? trsfSinhDauHoi;
+    public Vector3 posEmojiDauHoi;
+
+    protected override DrawLevelRow Row => new(K: 2.18f, D: 2, C: 2.25f, S: 2, F: 0);
+
+    protected override void SetUpLevel()
+    {
+        base.SetUpLevel();
+        if (trsfSinhDauHoi && LevelCtrll.instance is { } flow)
+            flow.SinhEmoji(trsfSinhDauHoi!, (int)Emoji.emoji.DauHoi, posEmojiDauHoi, new Vector3(QuestionMarkScale));
+    }
+
+    protected override void WinExtras()
+    {
+        if (trsfCarWin)
+            trsfCarWin!.MoveXTo(DriveOffX, DriveOffSeconds).SetEase(Ease.OutBack).SetDelay(DriveOffDelay).OnStart(baseLevel.OnObjsWhenWin);
+        baseLevel.OffObjsWhenWin();
+        foreach (var sprite in BG)
+            if (sprite) sprite!.MaskInteraction = SpriteMaskInteraction.None;
+    }
+}
