@@ -46,6 +46,8 @@ public sealed class ChapterCatalog : Behaviour
                     levelFiles.Add(template);
                     info.totalLevel++;
                 }
+            // A chapter whose levels have not arrived yet is announced rather than opened empty.
+            if (info.totalLevel == 0) info.isCommingSoon = true;
             if (cardTemplate && cardsParent is not null)
             {
                 var card = Instantiate(cardTemplate!, cardsParent);

@@ -49,17 +49,19 @@ public class ChapterCatalogTests : IDisposable
             { "chapters": [
                 { "name": "A", "levels": ["t/L2", "t/L1"] },
                 { "name": "B", "levelsPassToUnlock": 1, "levels": ["t/L1", "t/missing"] },
+                { "name": "C", "levels": ["t/missing"] },
             ] }
             """);
         using var _ = host;
         using var __ = log;
 
-        Assert.Equal(["A", "B"], game.listChapterInfo.Select(c => c.nameChapter));
-        Assert.Equal([2, 1], game.listChapterInfo.Select(c => c.totalLevel));
+        Assert.Equal(["A", "B", "C"], game.listChapterInfo.Select(c => c.nameChapter));
+        Assert.Equal([2, 1, 0], game.listChapterInfo.Select(c => c.totalLevel));
+        Assert.Equal([false, false, true], game.listChapterInfo.Select(c => c.isCommingSoon));
         Assert.Equal(["Two?", "One?", "One?"], flow.listLevel.Select(l => l.GetComponent<FixtureLevel>()!.baseLevel.question));
-        Assert.Equal([0, 1], game.listChapterInfo.Select(c => c.chapterCtrll!.ID));
-        Assert.Equal([-240f, -720f], game.listChapterInfo.Select(c => c.chapterCtrll!.GetComponent<RectTransform>()!.AnchoredPosition.Y));
-        Assert.Equal(2 * ChapterCtrll.CardHeight, game.listChapterInfo[0].chapterCtrll!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.Y);
+        Assert.Equal([0, 1, 2], game.listChapterInfo.Select(c => c.chapterCtrll!.ID));
+        Assert.Equal([-240f, -720f, -1200f], game.listChapterInfo.Select(c => c.chapterCtrll!.GetComponent<RectTransform>()!.AnchoredPosition.Y));
+        Assert.Equal(3 * ChapterCtrll.CardHeight, game.listChapterInfo[0].chapterCtrll!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size.Y);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("t/missing"));
     }
 
