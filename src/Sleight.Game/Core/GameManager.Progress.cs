@@ -54,6 +54,13 @@ public sealed partial class GameManager
         onString?.Invoke(text);
     }
 
+    /// <summary>The chapter holding a level of the level list (0-based index) and the level's number in it, from 1.</summary>
+    public (int Chapter, int LevelInChapter) ChapterOfLevel(int index)
+    {
+        var chapter = listChapterInfo.FindIndex(c => index + 1 >= c.levelMin && index + 1 <= c.levelMax);
+        return (chapter, index + 2 - listChapterInfo[chapter].levelMin);
+    }
+
     /// <summary>The chapter's highest passed level, -99 without a record.</summary>
     public int HighestLevelPassed(int chapterID)
     {

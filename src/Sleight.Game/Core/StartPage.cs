@@ -77,8 +77,7 @@ public sealed class StartPage : Behaviour
 
     static void OpenLevel(GameManager game, LevelCtrll flow, HomeCtrll home, int index)
     {
-        var chapter = game.listChapterInfo.FindIndex(c => index + 1 >= c.levelMin && index + 1 <= c.levelMax);
-        var level = index + 2 - game.listChapterInfo[chapter].levelMin;
+        var (chapter, level) = game.ChapterOfLevel(index);
         var highest = Math.Max(0, game.HighestLevelPassed(chapter));
         flow.DestroyLevel();
         flow.ViewChapter(true, chapter, highest);

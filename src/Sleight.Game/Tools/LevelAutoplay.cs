@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 using Sleight.Engine;
 using Sleight.Game.Services;
@@ -108,15 +107,10 @@ public sealed class LevelAutoplay(AssetStore store)
     /// <summary>Stores progress up to just before the level, so it is the next unpassed one and a win counts.</summary>
     static void SeedAsNextLevel(IPreferenceStore prefs, GameManager game, int index)
     {
-        var chapter = game.listChapterInfo.FindIndex(c => index + 1 >= c.levelMin && index + 1 <= c.levelMax);
-        var before = index + 1 - game.listChapterInfo[chapter].levelMin;
+        var (chapter, level) = game.ChapterOfLevel(index);
         prefs.SetInt("firstLogin", 1);
         prefs.SetInt("totalLevelPass", index);
         for (var c = 0; c <= chapter; c++)
-        {
-            var highest = c == chapter ? before : game.listChapterInfo[c].totalLevel;
-            prefs.SetString(ChapterRecords.Key(c), string.Create(CultureInfo.InvariantCulture,
-                $$"""{"isUnlocked":true,"highestLevelPassInChapter":{{highest}}}"""));
-        }
+            game.SaveDataChapter(c, [new("isUnlocked", true), new("highestLevelPassInChapter", c == chapter ? level - 1 : game.listChapterInfo[c].totalLevel)]);
     }
 }
