@@ -9,11 +9,7 @@ public class ChapterCardTests
     [Fact]
     public void CardsShowLockedInProgressCompleteAndComingSoon()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("firstLogin", 1);
-        prefs.SetString("chapter 0", """{"isUnlocked":true,"highestLevelPassInChapter":40}""");
-        prefs.SetString("chapter 1", """{"isUnlocked":true,"highestLevelPassInChapter":7}""");
-        prefs.SetString("chapter 3", """{"isUnlocked":true,"highestLevelPassInChapter":0}""");
+        var prefs = GameRig.ReturningPlayer(null, (0, 40), (1, 7), (3, 0));
         using var rig = new GameRig(prefs).Start((40, -1, false), (30, -1, false), (44, -1, false), (10, -1, true));
         rig.Host.Step(5);
         var (complete, progress, locked, soon) = (rig.Cards[0], rig.Cards[1], rig.Cards[2], rig.Cards[3]);

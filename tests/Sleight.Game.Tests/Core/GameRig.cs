@@ -35,6 +35,17 @@ sealed class GameRig : IDisposable
         Bridge.ischeckFirebase = true;
     }
 
+    /// <summary>The stored progress of a player who has been here before: chapter records (unlocked, highest passed) and the total.</summary>
+    public static MemoryPreferenceStore ReturningPlayer(int? totalLevelPass, params (int Chapter, int Highest)[] records)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("firstLogin", 1);
+        if (totalLevelPass is { } total) prefs.SetInt("totalLevelPass", total);
+        foreach (var (chapter, highest) in records)
+            prefs.SetString($"chapter {chapter}", $$"""{"isUnlocked":true,"highestLevelPassInChapter":{{highest}}}""");
+        return prefs;
+    }
+
     /// <summary>Builds the game scene with chapters of these sizes, every level a <see cref="FixtureLevel"/>; it starts on the next frame.</summary>
     public GameRig Start(params (int Levels, int Threshold, bool ComingSoon)[] chapters) => Start(FixtureTemplate, chapters);
 

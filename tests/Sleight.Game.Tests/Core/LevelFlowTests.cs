@@ -6,10 +6,7 @@ public class LevelFlowTests
 {
     static GameRig Passed(int passed, params (int, int, bool)[] chapters)
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("firstLogin", 1);
-        prefs.SetInt("totalLevelPass", passed);
-        prefs.SetString("chapter 0", $$"""{"isUnlocked":true,"highestLevelPassInChapter":{{passed}}}""");
+        var prefs = GameRig.ReturningPlayer(passed, (0, passed));
         var rig = new GameRig(prefs).Start(chapters);
         rig.Host.Step();
         return rig;
@@ -121,11 +118,7 @@ public class LevelFlowTests
     [Fact]
     public void TheNextButtonAfterAChaptersLastLevelReturnsToChapterZero()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("firstLogin", 1);
-        prefs.SetInt("totalLevelPass", 3);
-        prefs.SetString("chapter 0", """{"isUnlocked":true,"highestLevelPassInChapter":2}""");
-        prefs.SetString("chapter 1", """{"isUnlocked":true,"highestLevelPassInChapter":1}""");
+        var prefs = GameRig.ReturningPlayer(3, (0, 2), (1, 1));
         using var rig = new GameRig(prefs).Start((4, -1, false), (2, 1, false));
         rig.Host.Step();
         rig.Cards[1]._click_JoinChapter();
@@ -168,10 +161,7 @@ public class LevelFlowTests
     [Fact]
     public void LevelButtonsStandInRowsOfFourAndAShorterChapterHidesTheRest()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("firstLogin", 1);
-        prefs.SetString("chapter 0", """{"isUnlocked":true,"highestLevelPassInChapter":10}""");
-        prefs.SetString("chapter 1", """{"isUnlocked":true,"highestLevelPassInChapter":0}""");
+        var prefs = GameRig.ReturningPlayer(null, (0, 10), (1, 0));
         using var rig = new GameRig(prefs).Start((10, -1, false), (3, 0, false));
         var first = rig.Flow.preLevelInChapter!;
         (first.GetComponent<RectTransform>() ?? first.AddComponent<RectTransform>()).AnchoredPosition = new System.Numerics.Vector2(-354, -100);

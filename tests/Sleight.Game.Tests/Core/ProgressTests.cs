@@ -108,10 +108,7 @@ public class ProgressTests
     [Fact]
     public void ASecondLaunchOpensTheNextUnpassedLevel()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("firstLogin", 1);
-        prefs.SetInt("totalLevelPass", 12);
-        prefs.SetString("chapter 0", """{"isUnlocked":true,"highestLevelPassInChapter":12}""");
+        var prefs = GameRig.ReturningPlayer(12, (0, 12));
         using var rig = new GameRig(prefs).Start((40, -1, false), (30, -1, false));
         rig.Host.Step();
 
