@@ -44,12 +44,11 @@ public sealed partial class SoundMusicController : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.Of(current) is { } first && first != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(this);
             return;
         }
-        current = this;
         // The effects are ready before any Start, so a click played by another controller's start-up is heard.
         native = new NativeAudio(World, 16);
         soundLevelUp = native.Load("win 5.mp3");

@@ -36,12 +36,11 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.Of(current) is { } first && first != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(GameObject);
             return;
         }
-        current = this;
         Sleight.Game.Services.GameServices.Of(World).LevelsPassed = () => totalLevelPass;
         if (!Prefs.HasKey("firstLogin"))
             SaveDataChapter(0, [new("isUnlocked", true), new("highestLevelPassInChapter", 0)]);

@@ -25,12 +25,11 @@ public sealed partial class HomeCtrll : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.Of(current) is { } first && first != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(GameObject);
             return;
         }
-        current = this;
     }
 
 

@@ -57,12 +57,11 @@ public sealed partial class LevelCtrll : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.Of(current) is { } first && first != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(GameObject);
             return;
         }
-        current = this;
         var template = preLevelInChapter ? preLevelInChapter!.GetComponent<InfoLevel>() : null;
         if (cacheInfoLevels.Count > 1) cacheInfoLevels.Clear();
         if (cacheInfoLevels.Count == 0 && template) cacheInfoLevels.Add(template!);

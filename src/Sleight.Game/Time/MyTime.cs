@@ -19,12 +19,11 @@ public sealed class MyTime : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.Of(current) is { } first && first != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(this);
             return;
         }
-        current = this;
     }
 
 }

@@ -43,12 +43,11 @@ public sealed class BridgeController : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.IsLiveIn(current, World) && current != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(GameObject);
             return;
         }
-        current = this;
         World.DontDestroyOnLoad(GameObject);
         idleClosed.AddListener(() => startTimeIdle = Time.Now);
     }

@@ -27,12 +27,11 @@ public sealed class CheckInternet : Behaviour
 
     protected override void Start()
     {
-        if (Singletons.IsLiveIn(current, World) && current != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(this);
             return;
         }
-        current = this;
         World.DontDestroyOnLoad(GameObject);
     }
 

@@ -51,12 +51,11 @@ public sealed class ServiceController : Behaviour
 
     protected override void Awake()
     {
-        if (Singletons.IsLiveIn(current, World) && current != this)
+        if (!Singletons.Claim(ref current, this))
         {
             Destroy(GameObject);
             return;
         }
-        current = this;
         World.DontDestroyOnLoad(GameObject);
     }
 
