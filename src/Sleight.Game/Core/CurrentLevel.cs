@@ -67,8 +67,18 @@ public abstract class CurrentLevel : Behaviour
     /// <summary>The rest of the tail: the level's fade rows after <paramref name="F"/>, then its emoji and effect.</summary>
     protected void WinTailEnd(float F)
     {
+        FadeWinRows(F);
+        SpawnWinEmojiAndEffect();
+    }
+
+    protected void FadeWinRows(float F)
+    {
         if (baseLevel.myFade.Count > 0) baseLevel.myFade[0].Fade(F);
-        var flow = LevelCtrll.instance!;
+    }
+
+    protected void SpawnWinEmojiAndEffect()
+    {
+        if (LevelCtrll.instance is not { } flow) return;
         if (baseLevel.emoji != Emoji.emoji.None) flow.SinhEmoji(Transform, (int)baseLevel.emoji, baseLevel.posEmoji, baseLevel.scale);
         if (baseLevel.effect != Effect.effect.None) flow.SinhEffect(Transform, (int)baseLevel.effect, baseLevel.posEffect, baseLevel.scaleEffect);
     }

@@ -59,7 +59,6 @@ public abstract class DrawLevel : CurrentLevel
         won = true;
         Log.Info("WIN");
         BeforeWin();
-        if (baseLevel.objHint && baseLevel.objHint!.ActiveSelf) baseLevel.objHint.SetActive(false);
         var drawing = coreDraw.linePhysics2D;
         if (drawing)
         {
@@ -84,16 +83,9 @@ public abstract class DrawLevel : CurrentLevel
         var row = Row;
         WinTail(row.D, row.K, row.S, row.C);
         WinExtras();
-        if (row.F is { } fade && baseLevel.myFade.Count > 0) baseLevel.myFade[0].Fade(fade);
-        if (row.EmojiDelay > 0) StartCoroutine(QuilletDelay.wait(row.EmojiDelay, SpawnWinEmoji));
-        else SpawnWinEmoji();
-    }
-
-    void SpawnWinEmoji()
-    {
-        if (LevelCtrll.instance is not { } flow) return;
-        if (baseLevel.emoji != Emoji.emoji.None) flow.SinhEmoji(Transform, (int)baseLevel.emoji, baseLevel.posEmoji, baseLevel.scale);
-        if (baseLevel.effect != Effect.effect.None) flow.SinhEffect(Transform, (int)baseLevel.effect, baseLevel.posEffect, baseLevel.scaleEffect);
+        if (row.F is { } fade) FadeWinRows(fade);
+        if (row.EmojiDelay > 0) StartCoroutine(QuilletDelay.wait(row.EmojiDelay, SpawnWinEmojiAndEffect));
+        else SpawnWinEmojiAndEffect();
     }
 
     void ObjWin(ObjWinStep step)
