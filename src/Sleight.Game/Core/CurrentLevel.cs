@@ -45,6 +45,9 @@ public abstract class CurrentLevel : Behaviour
     /// <summary>Wired to tween events of the level's file: the level-up sound and buzz.</summary>
     public void Status(TweenAnimation tween) => SoundMusicController.instance?.PlaySound_LevelUp();
 
+    /// <summary>Pauses a character's idle animation at the win; wired to the level's events in draw, erase and touch levels alike.</summary>
+    public void RemoveScaleGirl(TweenAnimation girl) => girl.Pause();
+
     public void ActiveGirl(GameObject girl) => StartCoroutine(QuilletDelay.wait(0.88f, () => girl.SetActive(true)));
 
     /// <summary>

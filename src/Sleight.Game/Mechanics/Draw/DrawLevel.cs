@@ -69,9 +69,6 @@ public abstract class DrawLevel : CurrentLevel
         PlayWin();
     }
 
-    /// <summary>Pauses a character's idle animation; wired to the level's tween events.</summary>
-    public void RemoveScaleGirl(TweenAnimation girl) => girl.Pause();
-
     /// <summary>Steps the level takes before the winning line goes.</summary>
     protected virtual void BeforeWin() { }
 
