@@ -2,7 +2,8 @@ namespace Sleight.Engine;
 
 /// <summary>
 /// Resolves "#id" (the object, its transform, or its first component of the wanted type) and "#id:TypeName"
-/// (that component) against the objects of the file being loaded.
+/// (that component) against the objects of the file being loaded. Inside a prefab's copy an id names that copy's
+/// object; from outside, "#placement/inner" reaches into it.
 /// </summary>
 internal static class ReferenceReader
 {
@@ -10,7 +11,8 @@ internal static class ReferenceReader
     {
         var colon = text.IndexOf(':');
         var id = colon < 0 ? text[1..] : text[1..colon];
-        if (!context.Ids.TryGetValue(id, out var target)) throw context.Error(path, $"\"{text}\": no object with id \"{id}\" in this file");
+        if (!context.Ids.TryGetValue(context.Scope.IdPrefix + id, out var target))
+            throw context.Error(path, $"\"{text}\": no object with id \"{id}\" in this {(context.Scope.PlacedAt is null ? "file" : "prefab")}");
         if (colon < 0)
         {
             if (wanted.IsAssignableFrom(typeof(GameObject))) return target;

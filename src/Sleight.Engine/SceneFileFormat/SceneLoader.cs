@@ -9,9 +9,15 @@ public sealed class SceneLoader
     readonly Lock cacheGate = new();
     readonly Dictionary<string, CachedTemplate> templates = new(StringComparer.Ordinal);
 
-    public SceneLoader(ComponentTypeRegistry? types = null) => Types = types ?? ComponentTypeRegistry.Default;
+    /// <param name="prefabs">Where <c>{ "prefab": "name" }</c> placements find their subtrees; none: placing one is an error.</param>
+    public SceneLoader(ComponentTypeRegistry? types = null, IPrefabSource? prefabs = null)
+    {
+        Types = types ?? ComponentTypeRegistry.Default;
+        Prefabs = prefabs;
+    }
 
     public ComponentTypeRegistry Types { get; }
+    public IPrefabSource? Prefabs { get; }
 
     public LoadedScene LoadScene(string path, World world, IAssetResolver? assets) =>
         LoadSceneFromJson(ReadFile(path), path, world, assets);
@@ -27,7 +33,7 @@ public sealed class SceneLoader
     internal LoadedScene LoadSceneFromJson(string json, string fileName, World world, IAssetResolver? assets, Action? beforeLive)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var context = new LoadContext(fileName, Types, assets);
+        var context = new LoadContext(fileName, Types, assets, Prefabs);
         using var document = SceneDocument.Parse(json, context);
         var roots = new SceneBuilder(context, world).Build(document.Objects);
         beforeLive?.Invoke();
@@ -47,7 +53,7 @@ public sealed class SceneLoader
     {
         try
         {
-            var context = new LoadContext(fileName, Types, assets);
+            var context = new LoadContext(fileName, Types, assets, Prefabs);
             using var document = SceneDocument.Parse(json, context);
             return new SceneBuilder(context, null).Build(document.Objects);
         }
@@ -75,7 +81,7 @@ public sealed class SceneLoader
 
     public LoadedTemplate LoadTemplateFromJson(string json, string fileName, IAssetResolver? assets)
     {
-        var context = new LoadContext(fileName, Types, assets);
+        var context = new LoadContext(fileName, Types, assets, Prefabs);
         using var document = SceneDocument.Parse(json, context);
         var count = document.Objects.GetArrayLength();
         if (count != 1) throw context.Error(SceneDocument.ObjectsPath, $"a template file has exactly one root object, found {count}");

@@ -28,7 +28,7 @@ public sealed class ChapterCatalog : Behaviour
         if (!gameManager || !levelCtrll || World.Assets is not { } store) return;
         var file = Read(Path.Combine(store.ContentRoot, ChapterFile.RelativePath));
         var scenes = World.GetSystem<SceneManager>();
-        var loader = scenes?.Loader ?? new SceneLoader(new ComponentTypeRegistry(typeof(ChapterCatalog).Assembly));
+        var loader = scenes?.Loader ?? GameWorld.CreateLoader(store.ContentRoot);
         var assets = scenes?.Assets ?? store;
         foreach (var entry in file.Chapters)
         {

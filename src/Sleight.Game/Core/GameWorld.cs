@@ -13,8 +13,12 @@ public static class GameWorld
 {
     public const string LoadingScene = "Loading", GameScene = "Game";
 
-    /// <summary>The loader the game's scenes and levels are built with.</summary>
-    public static SceneLoader CreateLoader() => new(new ComponentTypeRegistry(typeof(GameManager).Assembly));
+    /// <summary>The folder of content the shared subtrees of scene and level files live in.</summary>
+    public const string PrefabFolderName = "prefabs";
+
+    /// <summary>The loader the game's scenes and levels are built with, placing prefabs from the content's prefab folder.</summary>
+    public static SceneLoader CreateLoader(string contentRoot) =>
+        new(new ComponentTypeRegistry(typeof(GameManager).Assembly), new PrefabFolder(Path.Combine(contentRoot, PrefabFolderName)));
 
     /// <summary>Builds the first scene of <paramref name="page"/> outside any world to warm the loader (see <see cref="SceneLoader.Preload"/>).</summary>
     public static void Preload(SceneLoader loader, AssetStore store, IAssetResolver assets, string? page)
@@ -40,7 +44,7 @@ public static class GameWorld
         var world = new World(clock) { Preferences = preferences, Assets = store };
         world.AddSystem(services);
         world.AddSystem(new PointerDispatcher());
-        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader ?? CreateLoader(), assets, store);
+        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader ?? CreateLoader(store.ContentRoot), assets, store);
         world.AddSystem(scenes);
 
         var (first, gamePage) = FirstScene(scenes.BuildOrder, page);

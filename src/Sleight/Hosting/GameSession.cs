@@ -37,7 +37,7 @@ internal sealed class GameSession
         public static Content Create(string? cacheDirectory)
         {
             var store = new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory), cacheDirectory);
-            return new Content(store, new ContentAssets(store), GameWorld.CreateLoader());
+            return new Content(store, new ContentAssets(store), GameWorld.CreateLoader(store.ContentRoot));
         }
 
         /// <summary>Builds the page's first scene once, unseen, so the real load finds the code compiled and the art known.</summary>

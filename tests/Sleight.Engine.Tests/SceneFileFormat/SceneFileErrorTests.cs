@@ -1,7 +1,7 @@
 using Sleight.Engine;
-using static Sleight.Engine.Tests.SceneFiles.SceneFileFixture;
+using static Sleight.Engine.Tests.SceneFileFormat.SceneFileFixture;
 
-namespace Sleight.Engine.Tests.SceneFiles;
+namespace Sleight.Engine.Tests.SceneFileFormat;
 
 public class SceneFileErrorTests
 {
@@ -27,7 +27,7 @@ public class SceneFileErrorTests
         { "{ 'objects': [ { 'scale': [1, 'x'] } ] }", "$.objects[0].scale[1]", "expected a number, got \"x\"" },
         { "{ 'objects': [ { 'active': 1 } ] }", "$.objects[0].active", "expected true or false, got 1" },
         { "{ 'objects': [ { 'id': 'a' }, { 'id': 'a' } ] }", "$.objects[1].id", "duplicate id \"a\" (already used by $.objects[0])" },
-        { "{ 'objects': [ { 'id': 'a:b' } ] }", "$.objects[0].id", "expected an id without '#' or ':'" },
+        { "{ 'objects': [ { 'id': 'a:b' } ] }", "$.objects[0].id", "expected an id without '#', ':' or '/'" },
         { "{ 'objects': [ { 'components': [ { 'speed': 1 } ] } ] }", "$.objects[0].components[0]", "missing \"type\"" },
         { WithComponent("{ 'type': 'Nope' }"), Target + ".type", "unknown component type \"Nope\"" },
         { WithComponent("{ 'type': 'Twin' }"), Target + ".type", "component type \"Twin\" is ambiguous" },

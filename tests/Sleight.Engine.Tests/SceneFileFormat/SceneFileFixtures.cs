@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sleight.Engine;
 
-namespace Sleight.Engine.Tests.SceneFiles;
+namespace Sleight.Engine.Tests.SceneFileFormat;
 
 public enum Pace { Slow, Fast }
 

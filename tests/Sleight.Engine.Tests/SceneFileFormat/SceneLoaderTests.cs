@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sleight.Engine;
-using static Sleight.Engine.Tests.SceneFiles.SceneFileFixture;
+using static Sleight.Engine.Tests.SceneFileFormat.SceneFileFixture;
 
-namespace Sleight.Engine.Tests.SceneFiles;
+namespace Sleight.Engine.Tests.SceneFileFormat;
 
 public class SceneLoaderTests
 {
@@ -203,8 +203,8 @@ public class SceneLoaderTests
         using var dir = new TempDirectory();
         var path = dir.Write("home.scene.json", Json("""
             { 'objects': [ { 'name': 'Home', 'components': [
-                { 'type': 'Sleight.Engine.Tests.SceneFiles.Left.Twin' },
-                { 'type': 'Sleight.Engine.Tests.SceneFiles.Right+Twin' },
+                { 'type': 'Sleight.Engine.Tests.SceneFileFormat.Left.Twin' },
+                { 'type': 'Sleight.Engine.Tests.SceneFileFormat.Right+Twin' },
                 { 'type': 'SpriteRenderer', 'sortingOrder': 4, 'color': '#00FF00', 'drawMode': 'tiled', 'size': [2, 3] } ] } ] }
             """));
         var tw = new TestWorld();

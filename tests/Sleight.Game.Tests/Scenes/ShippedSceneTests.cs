@@ -28,7 +28,7 @@ public class ShippedSceneTests
         var store = new AssetStore(Content);
         host.World.Assets = store;
         host.World.AddSystem(GameServices.Headless());
-        var loader = new SceneLoader(new ComponentTypeRegistry(typeof(GameManager).Assembly));
+        var loader = GameWorld.CreateLoader(Content);
         host.World.AddSystem(SceneManager.FromContent(Content, [GameWorld.LoadingScene, GameWorld.GameScene], loader, store));
         loader.LoadScene(Path.Combine(Content, "scenes", file), host.World, store);
         host.Step(3);

@@ -1,0 +1,118 @@
+using System.Text.Json;
+
+namespace Sleight.Engine;
+
+/// <summary>
+/// Builds one <c>{ "prefab": "draw-rig", "id": "rig", "overrides": { ... } }</c> object: a fresh copy of the prefab's
+/// tree whose ids become "rig/inner", so "#inner" inside the prefab names its own copy's object and the placing file
+/// reaches it as "#rig/inner". The placement's own keys (name, tag, layer, active, position, rotation, scale) set the
+/// copy's root; "children" adds objects under it; "overrides" sets object keys ("inner") or component fields
+/// ("inner:Type") of the copy's objects, read in the placing file, so its references resolve there.
+/// </summary>
+internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context, ValueReader values)
+{
+    public const string PrefabKey = "prefab";
+    const string OverridesKey = "overrides";
+    const string PlacementKeys = "prefab, id, name, tag, layer, active, position, rotation, scale, overrides or children";
+
+    public GameObject Build(JsonElement data, string path)
+    {
+        var prefabPath = JsonPaths.Property(path, PrefabKey);
+        var name = builder.Text(data.GetProperty(PrefabKey), prefabPath);
+        if (!data.TryGetProperty("id", out var idValue))
+            throw context.Error(path, $"a placement of prefab \"{name}\" needs an \"id\", the name its objects are reached by");
+        var id = builder.Text(idValue, JsonPaths.Property(path, "id"));
+        var prefab = Find(name, prefabPath);
+
+        var outer = context.Scope;
+        var root = BuildCopy(prefab, new FileScope(prefab.FilePath, outer.IdPrefix + id + "/", Where(outer, path)), prefabPath);
+        string? rootName = null;
+        JsonElement? overrides = null, children = null;
+        foreach (var property in data.EnumerateObject())
+        {
+            var at = JsonPaths.Property(path, property.Name);
+            switch (property.Name)
+            {
+                case PrefabKey: break;
+                case "id": builder.RegisterId(property.Value, at, path, root); break;
+                case "name": rootName = builder.Text(property.Value, at); break;
+                case OverridesKey: overrides = property.Value; break;
+                case "children": children = property.Value; break;
+                default:
+                    if (!builder.SetObjectKey(root, property, at))
+                        throw context.Error(at, $"unknown key \"{property.Name}\" on a prefab placement (expected {PlacementKeys})");
+                    break;
+            }
+        }
+        root.Name = rootName ?? (prefab.Root.TryGetProperty("name", out _) ? root.Name : id);
+        if (overrides is { } list) ApplyOverrides(list, outer.IdPrefix + id + "/", name, JsonPaths.Property(path, OverridesKey));
+        if (children is { } childList) builder.AddChildren(root, childList, JsonPaths.Property(path, "children"));
+        return root;
+    }
+
+    PrefabFile Find(string name, string prefabPath)
+    {
+        if (context.OpenPrefabs.Contains(name))
+            throw context.Error(prefabPath, $"prefab cycle: {string.Join(" → ", context.OpenPrefabs.SkipWhile(n => n != name).Append(name))}");
+        var source = context.Prefabs ?? throw context.Error(prefabPath, $"prefab \"{name}\" cannot be placed: this loader has no prefab folder");
+        return source.Find(name) ?? throw context.Error(prefabPath, $"no prefab \"{name}\"");
+    }
+
+    GameObject BuildCopy(PrefabFile prefab, FileScope scope, string prefabPath)
+    {
+        var outer = context.Scope;
+        context.Scope = scope;
+        context.EnterPrefab(prefab.Name);
+        try
+        {
+            return builder.BuildRoot(prefab.Root, JsonPaths.Index(SceneDocument.ObjectsPath, 0));
+        }
+        finally
+        {
+            context.LeavePrefab();
+            context.Scope = outer;
+        }
+    }
+
+    static string Where(FileScope outer, string path)
+    {
+        var here = $"{Path.GetFileName(outer.FilePath)} {path}";
+        return outer.PlacedAt is null ? here : $"{here}, in the copy placed at {outer.PlacedAt}";
+    }
+
+    void ApplyOverrides(JsonElement overrides, string prefix, string prefabName, string path)
+    {
+        if (overrides.ValueKind != JsonValueKind.Object) throw values.Expected(path, "an object of \"inner\" or \"inner:Type\" keys", overrides);
+        foreach (var entry in overrides.EnumerateObject())
+        {
+            var at = JsonPaths.Property(path, entry.Name);
+            var colon = entry.Name.IndexOf(':');
+            var inner = colon < 0 ? entry.Name : entry.Name[..colon];
+            if (!context.Ids.TryGetValue(prefix + inner, out var target))
+                throw context.Error(at, $"prefab \"{prefabName}\" has no object \"{inner}\" (it has {InnerIds(prefix)})");
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw values.Expected(at, "an object of fields", entry.Value);
+            if (colon < 0) OverrideObject(target, entry.Value, at);
+            else builder.AddPendingData(Component(target, entry.Name[(colon + 1)..], at), entry.Value, at);
+        }
+    }
+
+    void OverrideObject(GameObject target, JsonElement fields, string path)
+    {
+        foreach (var field in fields.EnumerateObject())
+        {
+            var at = JsonPaths.Property(path, field.Name);
+            if (field.Name == "name") target.Name = builder.Text(field.Value, at);
+            else if (!builder.SetObjectKey(target, field, at))
+                throw context.Error(at, $"unknown key \"{field.Name}\" in an object override (expected name, tag, layer, active, position, rotation or scale)");
+        }
+    }
+
+    Component Component(GameObject target, string typeName, string path)
+    {
+        if (!context.Types.TryFind(typeName, out var type, out var problem)) throw context.Error(path, problem);
+        return target.GetComponent(type) ?? throw context.Error(path, $"the prefab's object \"{target.Name}\" has no {type.Name}");
+    }
+
+    string InnerIds(string prefix) =>
+        string.Join(", ", context.Ids.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => k[prefix.Length..]));
+}
