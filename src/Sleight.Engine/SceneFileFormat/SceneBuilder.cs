@@ -108,7 +108,7 @@ internal sealed class SceneBuilder
     internal void AddPendingData(Component component, JsonElement data, string path) =>
         pendingData.Add(new PendingData(component, data, path, context.Scope));
 
-    void AddComponents(GameObject go, JsonElement list, string path)
+    internal void AddComponents(GameObject go, JsonElement list, string path)
     {
         if (list.ValueKind != JsonValueKind.Array) throw values.Expected(path, "an array of components", list);
         var i = 0;

@@ -28,7 +28,7 @@ public class PrefabTests
         var json = Json("""
             { 'objects': [ { 'id': 'level', 'components': [ { 'type': 'Mover', 'peer': '#left/arm', 'other': '#right' } ], 'children': [
                 { 'prefab': 'rig', 'id': 'left', 'position': [-2, 0] },
-                { 'prefab': 'rig', 'id': 'right', 'name': 'Right Rig', 'active': false, 'children': [ { 'id': 'extra' } ] } ] } ] }
+                { 'prefab': 'rig', 'id': 'right', 'name': 'Right Rig', 'active': false, 'components': [ { 'type': 'Marker', 'value': 4 } ], 'children': [ { 'id': 'extra' } ] } ] } ] }
             """);
 
         var template = loader.LoadTemplateFromJson(json, File, null);
@@ -46,6 +46,7 @@ public class PrefabTests
         Assert.Equal(("Rig", "Right Rig"), (ids["left"].Name, ids["right"].Name));
         Assert.False(ids["right"].ActiveSelf);
         Assert.Same(ids["right"].Transform, ids["extra"].Transform.Parent);
+        Assert.Equal(4, ids["right"].GetComponent<Marker>()!.Value);
     }
 
     [Fact]

@@ -6,14 +6,14 @@ namespace Sleight.Engine;
 /// Builds one <c>{ "prefab": "draw-rig", "id": "rig", "overrides": { ... } }</c> object: a fresh copy of the prefab's
 /// tree whose ids become "rig/inner", so "#inner" inside the prefab names its own copy's object and the placing file
 /// reaches it as "#rig/inner". The placement's own keys (name, tag, layer, active, position, rotation, scale) set the
-/// copy's root; "children" adds objects under it; "overrides" sets object keys ("inner") or component fields
+/// copy's root; "components" and "children" add components and objects to it; "overrides" sets object keys ("inner") or component fields
 /// ("inner:Type") of the copy's objects, read in the placing file, so its references resolve there.
 /// </summary>
 internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context, ValueReader values)
 {
     public const string PrefabKey = "prefab";
     const string OverridesKey = "overrides";
-    const string PlacementKeys = "prefab, id, name, tag, layer, active, position, rotation, scale, overrides or children";
+    const string PlacementKeys = "prefab, id, name, tag, layer, active, position, rotation, scale, overrides, components or children";
 
     public GameObject Build(JsonElement data, string path)
     {
@@ -27,7 +27,7 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
         var outer = context.Scope;
         var root = BuildCopy(prefab, new FileScope(prefab.FilePath, outer.IdPrefix + id + "/", Where(outer, path)), prefabPath);
         string? rootName = null;
-        JsonElement? overrides = null, children = null;
+        JsonElement? overrides = null, components = null, children = null;
         foreach (var property in data.EnumerateObject())
         {
             var at = JsonPaths.Property(path, property.Name);
@@ -37,6 +37,7 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
                 case "id": builder.RegisterId(property.Value, at, path, root); break;
                 case "name": rootName = builder.Text(property.Value, at); break;
                 case OverridesKey: overrides = property.Value; break;
+                case "components": components = property.Value; break;
                 case "children": children = property.Value; break;
                 default:
                     if (!builder.SetObjectKey(root, property, at))
@@ -46,6 +47,7 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
         }
         root.Name = rootName ?? (prefab.Root.TryGetProperty("name", out _) ? root.Name : id);
         if (overrides is { } list) ApplyOverrides(list, outer.IdPrefix + id + "/", name, JsonPaths.Property(path, OverridesKey));
+        if (components is { } componentList) builder.AddComponents(root, componentList, JsonPaths.Property(path, "components"));
         if (children is { } childList) builder.AddChildren(root, childList, JsonPaths.Property(path, "children"));
         return root;
     }
