@@ -52,11 +52,11 @@ public abstract class CurrentLevel : Behaviour
 
     /// <summary>
     /// The standard win tail up to the photo frame and progress (steps that always run at once): hint off, onWin,
-    /// the scale rows after <paramref name="S"/>, the shutter after <paramref name="C"/>, the frame after
-    /// <paramref name="K"/> and the win with its UI fade after <paramref name="D"/>.
+    /// the scale rows after S, the shutter after C, the frame after K and the win with its UI fade after D.
     /// </summary>
-    protected void WinTail(float D, float K, float S, float C)
+    protected void WinTail(WinTiming timing)
     {
+        var (D, K, S, C) = timing;
         if (baseLevel.objHint && baseLevel.objHint!.ActiveSelf) baseLevel.objHint.SetActive(false);
         baseLevel.onWin.Invoke();
         if (baseLevel.myScale.Count > 0) baseLevel.myScale[0].Scale(S);

@@ -21,7 +21,7 @@ public sealed class FixtureLevel : CurrentLevel
     {
         if (won) return;
         won = true;
-        WinTail(1, 1.18f, 1, 1.25f);
+        WinTail(WinTiming.Win1);
         WinTailEnd(0);
     }
 

@@ -15,7 +15,7 @@ public sealed class FixtureDrawLevel : DrawLevel
 
     public override bool ReportsFailures => !quietFailures;
 
-    protected override DrawLevelRow Row => new(K: 1.18f, D: 1, C: 1.25f, S: 1, F: 0, ObjWin: ObjWinStep.Show);
+    public override DrawLevelRow Row => DrawLevelRow.QuickFade with { ObjWin = ObjWinStep.Show };
 
     public static GameObject Template() => Template<FixtureDrawLevel>();
 

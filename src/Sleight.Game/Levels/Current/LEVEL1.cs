@@ -7,5 +7,5 @@ public sealed class LEVEL1 : DrawLevel
 
     protected override bool HintCountsAsUsed => false;
 
-    protected override DrawLevelRow Row => new(K: 1.58f, D: 1, C: 1.5f, S: 1, ObjWin: ObjWinStep.FadeIn);
+    public override DrawLevelRow Row => new(new WinTiming(D: 1, K: 1.58f, S: 1, C: 1.5f), ObjWin: ObjWinStep.FadeIn);
 }

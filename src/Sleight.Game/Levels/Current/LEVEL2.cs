@@ -7,5 +7,5 @@ public sealed class LEVEL2 : DrawLevelHintPanel
 
     protected override bool HintCountsAsUsed => false;
 
-    protected override DrawLevelRow Row => new(K: 1.18f, D: 1, C: 1.25f, S: 1, ObjWin: ObjWinStep.Hide);
+    public override DrawLevelRow Row => DrawLevelRow.Quick with { ObjWin = ObjWinStep.Hide };
 }

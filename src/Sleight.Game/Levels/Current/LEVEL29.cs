@@ -6,7 +6,7 @@ public sealed class LEVEL29 : DrawLevel
     /// <summary>When the lights go on and off after the win, in seconds; they end on.</summary>
     static readonly (float Delay, bool On)[] Blinks = [(0.3f, false), (0.4f, true), (0.5f, false), (0.6f, true)];
 
-    protected override DrawLevelRow Row => new(K: 1.18f, D: 1, C: 1.25f, S: 1);
+    public override DrawLevelRow Row => DrawLevelRow.Quick;
 
     protected override void WinExtras()
     {

@@ -15,7 +15,7 @@ public sealed class LEVEL3 : DrawLevelHintPanel
 
     protected override Tutorial? tutorial => Tutorials.UseHint;
 
-    protected override DrawLevelRow Row => new(K: 1.18f, D: 1, C: 1.25f, S: 1, F: 0);
+    public override DrawLevelRow Row => DrawLevelRow.QuickFade;
 
     protected override void ShowTutorial()
     {

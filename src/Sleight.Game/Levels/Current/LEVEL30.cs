@@ -15,7 +15,7 @@ public sealed class LEVEL30 : DrawLevel
     /// <summary>The heart eyes spawned at start; kept by reference so a later child of the level is never hidden instead.</summary>
     [NotSerialized] public GameObject? heartEyes;
 
-    protected override DrawLevelRow Row => new(K: 1.68f, D: 1.5f, C: 1.68f, S: 1.5f, F: 0.1f, ObjWin: ObjWinStep.Hide);
+    public override DrawLevelRow Row => DrawLevelRow.Medium with { ObjWin = ObjWinStep.Hide };
 
     protected override void SetUpLevel()
     {

@@ -11,7 +11,7 @@ public sealed class LEVEL50 : DrawLevel
     /// <summary>The girls' sprites, tinted red by the heat until the win.</summary>
     public List<SpriteRenderer?> girls = new();
 
-    protected override DrawLevelRow Row => new(K: 2.68f, D: 2.5f, C: 2.68f, S: 2.5f, F: 0.28f, ObjWin: ObjWinStep.Hide, EmojiDelay: 0.5f);
+    public override DrawLevelRow Row => DrawLevelRow.Slow with { ObjWin = ObjWinStep.Hide };
 
     protected override void WinExtras()
     {

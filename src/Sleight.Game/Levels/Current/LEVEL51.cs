@@ -6,7 +6,7 @@ public sealed class LEVEL51 : DrawLevel
     /// <summary>How long after the win the boat starts to sail off, in seconds.</summary>
     public const float SailOffDelay = 1;
 
-    protected override DrawLevelRow Row => new(K: 1.18f, D: 1, C: 1.25f, S: 1, F: 0);
+    public override DrawLevelRow Row => DrawLevelRow.QuickFade;
 
     protected override void WinExtras()
     {

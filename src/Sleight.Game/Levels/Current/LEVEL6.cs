@@ -5,7 +5,7 @@ public sealed class LEVEL6 : DrawLevel
 {
     protected override Tutorial? tutorial => Tutorials.Draw1;
 
-    protected override DrawLevelRow Row => new(K: 1.68f, D: 1.5f, C: 1.68f, S: 1.5f, F: 0.1f);
+    public override DrawLevelRow Row => DrawLevelRow.Medium;
 
     protected override void ShowTutorial()
     {

@@ -11,7 +11,7 @@ public sealed class LEVEL81 : DrawLevel
 
     protected override Tutorial? tutorial => Tutorials.Draw2;
 
-    protected override DrawLevelRow Row => new(K: 1.88f, D: 1.68f, C: 1.88f, S: 1.68f, EmojiDelay: 1.68f);
+    public override DrawLevelRow Row => new(new WinTiming(D: 1.68f, K: 1.88f, S: 1.68f, C: 1.88f), EmojiDelay: 1.68f);
 
     protected override void ShowTutorial()
     {

@@ -21,7 +21,7 @@ public sealed class LEVEL86 : DrawLevel
     public Transform? trsfSinhDauHoi;
     public Vector3 posEmojiDauHoi;
 
-    protected override DrawLevelRow Row => new(K: 2.18f, D: 2, C: 2.25f, S: 2, F: 0);
+    public override DrawLevelRow Row => DrawLevelRow.Long;
 
     protected override void SetUpLevel()
     {

@@ -16,7 +16,7 @@ public abstract class DrawLevel : CurrentLevel
     bool won;
 
     /// <summary>The level's win numbers.</summary>
-    protected abstract DrawLevelRow Row { get; }
+    public abstract DrawLevelRow Row { get; }
 
     /// <summary>The first draw levels show their hint without counting it as used.</summary>
     protected virtual bool HintCountsAsUsed => true;
@@ -78,7 +78,7 @@ public abstract class DrawLevel : CurrentLevel
     void PlayWin()
     {
         var row = Row;
-        WinTail(row.D, row.K, row.S, row.C);
+        WinTail(row.Timing);
         WinExtras();
         if (row.F is { } fade) FadeWinRows(fade);
         if (row.EmojiDelay > 0) StartCoroutine(QuilletDelay.wait(row.EmojiDelay, SpawnWinEmojiAndEffect));

@@ -4,8 +4,24 @@ namespace Sleight.Game;
 public enum ObjWinStep { None, Hide, Show, FadeIn }
 
 /// <summary>
-/// A draw level's win numbers: photo-frame delay <paramref name="K"/>, win delay <paramref name="D"/>, shutter delay
-/// <paramref name="C"/>, the scale rows' delay <paramref name="S"/>, the fade rows' delay <paramref name="F"/> (none:
-/// the level does not fade), the <c>objWin</c> step, and how long after the win the emoji comes.
+/// A draw level's win numbers: the tail's <paramref name="Timing"/>, the fade rows' delay <paramref name="F"/> (none:
+/// the level does not fade), the <c>objWin</c> step, and how long after the win the emoji comes. The named rows are
+/// the sets draw levels share; a level takes one and changes what is its own with <c>with { ... }</c>.
 /// </summary>
-public readonly record struct DrawLevelRow(float K, float D, float C, float S, float? F = null, ObjWinStep ObjWin = ObjWinStep.None, float EmojiDelay = 0);
+public readonly record struct DrawLevelRow(WinTiming Timing, float? F = null, ObjWinStep ObjWin = ObjWinStep.None, float EmojiDelay = 0)
+{
+    /// <summary>The short win, scale rows only.</summary>
+    public static readonly DrawLevelRow Quick = new(WinTiming.Win1);
+
+    /// <summary>The short win with the fade rows at once.</summary>
+    public static readonly DrawLevelRow QuickFade = new(WinTiming.Win1, F: 0);
+
+    /// <summary>The 1.5 s win, fade rows after 0.1 s.</summary>
+    public static readonly DrawLevelRow Medium = new(WinTiming.Win1_5, F: 0.1f);
+
+    /// <summary>The 2 s win with the fade rows at once.</summary>
+    public static readonly DrawLevelRow Long = new(WinTiming.Win2, F: 0);
+
+    /// <summary>The 2.5 s win, fade rows after 0.28 s and the emoji after 0.5 s.</summary>
+    public static readonly DrawLevelRow Slow = new(WinTiming.Win2_5, F: 0.28f, EmojiDelay: 0.5f);
+}
