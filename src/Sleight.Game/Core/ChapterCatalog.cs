@@ -87,7 +87,7 @@ public sealed class ChapterCatalog : Behaviour
 
     static LoadedTemplate? LoadLevel(SceneLoader loader, IAssetResolver assets, string contentRoot, string level)
     {
-        var path = Path.Combine(contentRoot, "levels", level + ".level.json");
+        var path = ChapterFile.LevelFilePath(contentRoot, level);
         try
         {
             return loader.LoadTemplate(path, assets);

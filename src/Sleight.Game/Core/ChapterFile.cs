@@ -47,6 +47,20 @@ public sealed record ChapterFile
         return file;
     }
 
+    /// <summary>Every level of the list in global play order, as written ("current/LEVEL6").</summary>
+    public IEnumerable<string> Levels => Chapters.SelectMany(c => c.Levels);
+
+    /// <summary>The file of a level of the list.</summary>
+    public static string LevelFilePath(string contentRoot, string level) => Path.Combine(contentRoot, "levels", level + ".level.json");
+
+    /// <summary>A level's id, the name of its file and of its script class ("LEVEL6" for "current/LEVEL6").</summary>
+    public static string LevelId(string level) => level[(level.LastIndexOf('/') + 1)..];
+
+    /// <summary>The chapter list of a content folder.</summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="JsonException">The text is not a chapter list.</exception>
+    public static ChapterFile Load(string contentRoot) => Parse(File.ReadAllText(Path.Combine(contentRoot, RelativePath)));
+
     /// <summary>Folder/name of letters, digits, '-' and '_': nothing that could leave content/levels.</summary>
     static bool IsLevelName(string name)
     {
