@@ -5,7 +5,8 @@ namespace Sleight.Game;
 
 public sealed partial class GameManager
 {
-    /// <summary>Levels passed for the first time, over all chapters. Setting it counts a win of the next unpassed level.</summary>
+    /// <summary>Levels passed for the first time, over all chapters. Setting it counts a win of the next unpassed level. Stored, not scene data.</summary>
+    [NotSerialized]
     public int totalLevelPass
     {
         get => Prefs.GetInt("totalLevelPass", 0);

@@ -3,6 +3,7 @@ using Sleight.Engine;
 using Sleight.Engine.Desktop;
 using Sleight.Game;
 using Sleight.Game.Services;
+using Sleight.Capture;
 using Sleight.Hosting;
 
 namespace Sleight.Commands;
@@ -20,9 +21,33 @@ internal static class ScreenshotCommand
         var output = new Option<string>("--out") { Description = "The PNG file to write.", DefaultValueFactory = _ => "screenshot.png" };
         var size = new Option<string?>("--size") { Description = "Game area size as WxH (default 540x960)." };
         var dataDir = CommonOptions.DataDir();
-        var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir };
-        command.SetAction(result => Run(result.GetValue(level), result.GetValue(at), result.GetValue(output)!, result.GetValue(size), result.GetValue(dataDir)));
+        var levels = new Option<string?>("--levels") { Description = "all, or level ids separated by commas: each level at start, mid-play and after the win, and a contact sheet per chapter (needs --out-dir)." };
+        var outDir = new Option<string?>("--out-dir") { Description = "The folder for --levels pictures and sheets." };
+        var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir, levels, outDir };
+        command.SetAction(result => result.GetValue(levels) is { } list
+            ? RunLevels(list, result.GetValue(outDir), result.GetValue(size))
+            : Run(result.GetValue(level), result.GetValue(at), result.GetValue(output)!, result.GetValue(size), result.GetValue(dataDir)));
         return command;
+    }
+
+    static int RunLevels(string levels, string? outDir, string? sizeText)
+    {
+        if (outDir is null)
+        {
+            Console.Error.WriteLine("--levels writes many pictures: name their folder with --out-dir.");
+            return 2;
+        }
+        if (!CommonOptions.TryParseSize(sizeText, out var width, out var height))
+        {
+            Console.Error.WriteLine($"--size must look like 540x960, got \"{sizeText}\"");
+            return 2;
+        }
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        return LevelSheetRun.Run(levels, outDir, width, height);
     }
 
     static int Run(string? level, double at, string output, string? sizeText, string? dataDirOption)

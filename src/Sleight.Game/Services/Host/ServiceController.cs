@@ -31,7 +31,8 @@ public sealed class ServiceController : Behaviour
     /// <summary>The live host of the current world, or null.</summary>
     public static ServiceController? instance => Singletons.Of(current);
 
-    /// <summary>Passed levels from which interstitials may show.</summary>
+    /// <summary>Passed levels from which interstitials may show; a stored preference, not scene data.</summary>
+    [NotSerialized]
     public int levelAllowADS
     {
         get => ReadLevelAllowADS(World.Preferences);
