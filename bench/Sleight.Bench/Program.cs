@@ -1,12 +1,13 @@
 using Sleight.Bench;
 
-// Frame-time and load-time figures; run in Release. An argument picks groups by name: engine, load, physics, draw.
+// Frame-time and load-time figures; run in Release. An argument picks groups by name: engine, load, physics, draw, erase.
 var groups = new (string Name, Func<IEnumerable<Measure.Result>> Run)[]
 {
     ("engine", EngineBench.Run),
     ("load", LoadBench.Run),
     ("physics", PhysicsBench.Run),
     ("draw", DrawBench.Run),
+    ("erase", EraseBench.Run),
 };
 var chosen = args.Length == 0 ? groups : groups.Where(g => args.Contains(g.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
 if (chosen.Length == 0)

@@ -19,6 +19,7 @@ public sealed class FrameRenderer : IDisposable
     readonly InterfaceDrawer interfaceDrawer;
     readonly Texture2D dot;
     readonly Action<TextureCache, Sprite, PixelRect> applyChange = static (cache, sprite, rect) => cache.Update(sprite, rect);
+    readonly Action<TextureCache, Sprite> release = static (cache, sprite) => cache.Forget(sprite);
     (Canvas Canvas, SortKey Key)[] canvases = new (Canvas, SortKey)[8];
 
     public FrameRenderer(RaylibFont font)
@@ -37,7 +38,7 @@ public sealed class FrameRenderer : IDisposable
         textures.SetGameAreaHeight(area.Height);
         // Art made ahead of time (the next level's) is made at the density this window draws at.
         if (world.Assets is { } assets) assets.DisplayPixelsPerUnit = textures.Density;
-        world.Screen.TextureChanges.Drain(textures, applyChange);
+        world.Screen.TextureChanges.Drain(textures, applyChange, release);
         var mapping = WindowMapping.For(world, area);
         var whole = (area.X, area.Y, area.Width, area.Height);
 

@@ -60,6 +60,13 @@ internal sealed unsafe class TextureCache : IDisposable
             Raylib.UpdateTextureRec(entry.Texture, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), data);
     }
 
+    /// <summary>Frees the texture of a sprite that will not be drawn again (an erasable sprite's private copy).</summary>
+    public void Forget(Sprite sprite)
+    {
+        if (!textures.Remove(sprite, out var entry)) return;
+        Raylib.UnloadTexture(entry.Texture);
+    }
+
     public static Texture2D Upload(PixelImage image)
     {
         fixed (byte* data = image.Pixels)

@@ -12,6 +12,14 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public static PixelRect ForSize(Vector2 worldSize, float pixelsPerUnit) =>
         new(0, 0, Pixels(worldSize.X, pixelsPerUnit), Pixels(worldSize.Y, pixelsPerUnit));
 
+    /// <summary>The smallest rectangle holding both.</summary>
+    public PixelRect Union(PixelRect other)
+    {
+        var x0 = Math.Min(X, other.X);
+        var y0 = Math.Min(Y, other.Y);
+        return new PixelRect(x0, y0, Math.Max(X + Width, other.X + other.Width) - x0, Math.Max(Y + Height, other.Y + other.Height) - y0);
+    }
+
     static int Pixels(float units, float pixelsPerUnit) =>
         Math.Max(1, (int)Math.Round((double)units * pixelsPerUnit, MidpointRounding.AwayFromZero));
 }

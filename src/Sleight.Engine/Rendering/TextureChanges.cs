@@ -2,11 +2,13 @@ namespace Sleight.Engine;
 
 /// <summary>
 /// Sprites whose CPU pixels were edited (an eraser stroke), with the changed rectangle merged per sprite, so the
-/// window re-uploads only that part of the texture.
+/// window re-uploads only that part of the texture; and sprites that will never be drawn again, so the window can
+/// free their textures.
 /// </summary>
 public sealed class TextureChanges
 {
     readonly List<(Sprite Sprite, PixelRect Rect)> pending = new(4);
+    readonly List<Sprite> released = new(2);
 
     public int Count => pending.Count;
 
@@ -24,23 +26,31 @@ public sealed class TextureChanges
         for (var i = 0; i < pending.Count; i++)
         {
             if (pending[i].Sprite != sprite) continue;
-            pending[i] = (sprite, Union(pending[i].Rect, clipped));
+            pending[i] = (sprite, pending[i].Rect.Union(clipped));
             return;
         }
         pending.Add((sprite, clipped));
     }
 
-    /// <summary>Hands every pending change to <paramref name="apply"/> and forgets them.</summary>
-    public void Drain<TState>(TState state, Action<TState, Sprite, PixelRect> apply)
+    /// <summary>The sprite is done with: its pending change is dropped and the window frees its texture.</summary>
+    public void Release(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].Sprite != sprite) continue;
+            pending.RemoveAt(i);
+            break;
+        }
+        if (!released.Contains(sprite)) released.Add(sprite);
+    }
+
+    /// <summary>Hands every pending change to <paramref name="apply"/> and every released sprite to <paramref name="release"/>, and forgets them.</summary>
+    public void Drain<TState>(TState state, Action<TState, Sprite, PixelRect> apply, Action<TState, Sprite> release)
     {
         foreach (var (sprite, rect) in pending) apply(state, sprite, rect);
         pending.Clear();
-    }
-
-    static PixelRect Union(PixelRect a, PixelRect b)
-    {
-        var x0 = Math.Min(a.X, b.X);
-        var y0 = Math.Min(a.Y, b.Y);
-        return new PixelRect(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+        foreach (var sprite in released) release(state, sprite);
+        released.Clear();
     }
 }
