@@ -24,22 +24,26 @@ internal static class ScreenshotCommand
         var levels = new Option<string?>("--levels") { Description = "all, or level ids separated by commas: each level at start, mid-play and after the win, and a contact sheet per chapter (needs --out-dir)." };
         var outDir = new Option<string?>("--out-dir") { Description = "The folder for --levels pictures and sheets." };
         var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir, levels, outDir };
-        command.SetAction(result => result.GetValue(levels) is { } list
-            ? RunLevels(list, result.GetValue(outDir), result.GetValue(size))
-            : Run(result.GetValue(level), result.GetValue(at), result.GetValue(output)!, result.GetValue(size), result.GetValue(dataDir)));
+        command.SetAction(result =>
+        {
+            var sizeText = result.GetValue(size);
+            if (!CommonOptions.TryParseSize(sizeText, out var width, out var height))
+            {
+                Console.Error.WriteLine($"--size must look like 540x960, got \"{sizeText}\"");
+                return 2;
+            }
+            return result.GetValue(levels) is { } list
+                ? RunLevels(list, result.GetValue(outDir), width, height)
+                : Run(result.GetValue(level), result.GetValue(at), result.GetValue(output)!, width, height, result.GetValue(dataDir));
+        });
         return command;
     }
 
-    static int RunLevels(string levels, string? outDir, string? sizeText)
+    static int RunLevels(string levels, string? outDir, int width, int height)
     {
         if (outDir is null)
         {
             Console.Error.WriteLine("--levels writes many pictures: name their folder with --out-dir.");
-            return 2;
-        }
-        if (!CommonOptions.TryParseSize(sizeText, out var width, out var height))
-        {
-            Console.Error.WriteLine($"--size must look like 540x960, got \"{sizeText}\"");
             return 2;
         }
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -50,13 +54,8 @@ internal static class ScreenshotCommand
         return LevelSheetRun.Run(levels, outDir, width, height);
     }
 
-    static int Run(string? level, double at, string output, string? sizeText, string? dataDirOption)
+    static int Run(string? level, double at, string output, int width, int height, string? dataDirOption)
     {
-        if (!CommonOptions.TryParseSize(sizeText, out var width, out var height))
-        {
-            Console.Error.WriteLine($"--size must look like 540x960, got \"{sizeText}\"");
-            return 2;
-        }
         if (!(at >= 0) || at > 600)
         {
             Console.Error.WriteLine("--at must be between 0 and 600 seconds.");
