@@ -6,11 +6,10 @@ public sealed class LEVEL29 : DrawLevel
     /// <summary>When the lights go on and off after the win, in seconds; they end on.</summary>
     static readonly (float Delay, bool On)[] Blinks = [(0.3f, false), (0.4f, true), (0.5f, false), (0.6f, true)];
 
-    public override DrawLevelRow Row => DrawLevelRow.Quick;
+    public override DrawLevelRow Row => DrawLevelRow.Quick with { Off = true };
 
     protected override void WinExtras()
     {
-        baseLevel.OffObjsWhenWin();
         if (coreDraw.objWin is not { } lights || !lights) return;
         lights.SetActive(true);
         foreach (var (delay, on) in Blinks) StartCoroutine(QuilletDelay.wait(delay, () => lights.SetActive(on)));

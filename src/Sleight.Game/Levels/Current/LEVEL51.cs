@@ -6,11 +6,10 @@ public sealed class LEVEL51 : DrawLevel
     /// <summary>How long after the win the boat starts to sail off, in seconds.</summary>
     public const float SailOffDelay = 1;
 
-    public override DrawLevelRow Row => DrawLevelRow.QuickFade;
+    public override DrawLevelRow Row => DrawLevelRow.QuickFade with { Off = true };
 
     protected override void WinExtras()
     {
         if (baseLevel.myMove.Count > 0) baseLevel.myMove[0].Move(SailOffDelay);
-        baseLevel.OffObjsWhenWin();
     }
 }

@@ -11,7 +11,7 @@ public sealed class LEVEL66 : DrawLevel
 
     public TweenAnimation? animGhe;
 
-    public override DrawLevelRow Row => DrawLevelRow.QuickFade;
+    public override DrawLevelRow Row => DrawLevelRow.QuickFade with { Off = true };
 
     protected override void BeforeWin()
     {
@@ -20,6 +20,4 @@ public sealed class LEVEL66 : DrawLevel
         // Killed mid-rock the chair would hang tilted over the wedge, so it comes to rest level.
         animGhe.Transform.LocalRotateTo(Vector3.Zero, SettleSeconds).SetEase(Ease.OutSine);
     }
-
-    protected override void WinExtras() => baseLevel.OffObjsWhenWin();
 }

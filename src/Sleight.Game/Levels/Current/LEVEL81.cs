@@ -11,7 +11,7 @@ public sealed class LEVEL81 : DrawLevel
 
     protected override Tutorial? tutorial => Tutorials.Draw2;
 
-    public override DrawLevelRow Row => new(new WinTiming(D: 1.68f, K: 1.88f, S: 1.68f, C: 1.88f), EmojiDelay: 1.68f);
+    public override DrawLevelRow Row => new(new WinTiming(D: 1.68f, K: 1.88f, S: 1.68f, C: 1.88f), EmojiDelay: 1.68f, Off: true);
 
     protected override void ShowTutorial()
     {
@@ -20,7 +20,6 @@ public sealed class LEVEL81 : DrawLevel
 
     protected override void WinExtras()
     {
-        baseLevel.OffObjsWhenWin();
         if (trsfRabbit) trsfRabbit!.ScaleYTo(RabbitHeight, 1).SetEase(Ease.InOutSine).SetLoops(999, LoopType.Yoyo);
     }
 }

@@ -79,6 +79,8 @@ public abstract class DrawLevel : CurrentLevel
     {
         var row = Row;
         WinTail(row.Timing);
+        if (row.Off) baseLevel.OffObjsWhenWin();
+        if (row.OnAfter is { } on) StartCoroutine(QuilletDelay.wait(on, baseLevel.OnObjsWhenWin));
         WinExtras();
         if (row.F is { } fade) FadeWinRows(fade);
         if (row.EmojiDelay > 0) StartCoroutine(QuilletDelay.wait(row.EmojiDelay, SpawnWinEmojiAndEffect));

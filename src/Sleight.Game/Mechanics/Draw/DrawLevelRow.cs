@@ -5,10 +5,13 @@ public enum ObjWinStep { None, Hide, Show, FadeIn }
 
 /// <summary>
 /// A draw level's win numbers: the tail's <paramref name="Timing"/>, the fade rows' delay <paramref name="F"/> (none:
-/// the level does not fade), the <c>objWin</c> step, and how long after the win the emoji comes. The named rows are
-/// the sets draw levels share; a level takes one and changes what is its own with <c>with { ... }</c>.
+/// the level does not fade), the <c>objWin</c> step, how long after the win the emoji (and effect) comes, whether the
+/// win switches <c>objsOffWhenWin</c> off (<paramref name="Off"/>) and when it switches <c>objsOnWhenWin</c> on
+/// (<paramref name="OnAfter"/> seconds; none: never). The named rows are the sets draw levels share; a level takes one
+/// and changes what is its own with <c>with { ... }</c>.
 /// </summary>
-public readonly record struct DrawLevelRow(WinTiming Timing, float? F = null, ObjWinStep ObjWin = ObjWinStep.None, float EmojiDelay = 0)
+public readonly record struct DrawLevelRow(WinTiming Timing, float? F = null, ObjWinStep ObjWin = ObjWinStep.None, float EmojiDelay = 0,
+    bool Off = false, float? OnAfter = null)
 {
     /// <summary>The short win, scale rows only.</summary>
     public static readonly DrawLevelRow Quick = new(WinTiming.Win1);
