@@ -23,8 +23,9 @@ internal static class Instantiator
         var targetWorld = parent?.GameObject.World ?? world;
         if (live && targetWorld is null) throw new InvalidOperationException("No world to instantiate into.");
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
+        var (objects, components) = Count(sourceGo);
+        var map = new Dictionary<EngineObject, EngineObject>(2 * objects + components, ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component From, Component To)>(components);
         var clone = CloneTree(sourceGo, live ? targetWorld : null, map, pairs);
 
         foreach (var (from, to) in pairs) CopyData(from, to, map);
@@ -38,6 +39,19 @@ internal static class Instantiator
             targetWorld!.Lifecycle.RefreshActive(clone, parentActive && clone.ActiveSelf);
         }
         return (T)map[original];
+    }
+
+    /// <summary>The subtree's objects and components besides transforms, so the clone's tables are made once at their size.</summary>
+    static (int Objects, int Components) Count(GameObject root)
+    {
+        var (objects, components) = (1, root.components.Count - 1);
+        foreach (var child in root.Transform.children)
+        {
+            var (o, c) = Count(child.GameObject);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
     }
 
     static GameObject CloneTree(GameObject source, World? world, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
@@ -68,12 +82,49 @@ internal static class Instantiator
         return go;
     }
 
+    /// <summary>
+    /// Copies every member; value types without boxing, and lists, records and events into the containers the fresh
+    /// copy's constructor already made, so a clone allocates little more than its objects.
+    /// </summary>
     static void CopyData(object from, object to, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var m in SerializedType.For(from.GetType()).Members)
         {
+            if (m.CopyValue is { } copy)
+            {
+                copy(from, to);
+                continue;
+            }
             var value = m.Get(from);
+            if (value is not null && m.Kind is CopyKind.List or CopyKind.Record or CopyKind.Event
+                && m.Get(to) is { } existing && existing.GetType() == value.GetType() && !ReferenceEquals(existing, value))
+            {
+                FillInPlace(value, existing, m.Kind, map);
+                continue;
+            }
             m.Set(to, CloneValue(value, m.Kind, map));
+        }
+    }
+
+    static void FillInPlace(object source, object target, CopyKind kind, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (kind)
+        {
+            case CopyKind.List:
+            {
+                var from = (IList)source;
+                var to = (IList)target;
+                to.Clear();
+                var elementKind = SerializedMember.KindOf(source.GetType().GetGenericArguments()[0]);
+                foreach (var item in from) to.Add(CloneValue(item, elementKind, map));
+                break;
+            }
+            case CopyKind.Record:
+                CopyData(source, target, map);
+                break;
+            case CopyKind.Event:
+                CopyListeners(source, target, map);
+                break;
         }
     }
 
@@ -124,13 +175,19 @@ internal static class Instantiator
     static object CloneEvent(object source, Dictionary<EngineObject, EngineObject> map)
     {
         var copy = Activator.CreateInstance(source.GetType())!;
-        var to = ((IPersistentListeners)copy).Persistent;
+        CopyListeners(source, copy, map);
+        return copy;
+    }
+
+    static void CopyListeners(object source, object target, Dictionary<EngineObject, EngineObject> map)
+    {
+        var to = ((IPersistentListeners)target).Persistent;
+        to.Clear();
         foreach (var l in ((IPersistentListeners)source).Persistent)
         {
-            var target = map.TryGetValue(l.Target, out var t) ? t : l.Target;
+            var listenerTarget = map.TryGetValue(l.Target, out var t) ? t : l.Target;
             var argument = l.Argument is EngineObject eo && map.TryGetValue(eo, out var a) ? a : l.Argument;
-            to.Add(l.Retarget(target, argument));
+            to.Add(l.Retarget(listenerTarget, argument));
         }
-        return copy;
     }
 }

@@ -16,6 +16,7 @@ public sealed class SerializedMember
         Name = member.Name;
         Kind = KindOf(type);
         (Get, Set) = CompileAccessors(member);
+        CopyValue = Kind == CopyKind.Plain && type.IsValueType ? CompileCopy(member) : null;
     }
 
     public string Name { get; }
@@ -24,6 +25,9 @@ public sealed class SerializedMember
     public Func<object, object?> Get { get; }
     public Action<object, object?> Set { get; }
     internal CopyKind Kind { get; }
+
+    /// <summary>Copies a value-type member from one object to another without boxing it; null for other members.</summary>
+    internal Action<object, object>? CopyValue { get; }
 
     internal static CopyKind KindOf(Type type)
     {
@@ -43,6 +47,21 @@ public sealed class SerializedMember
     internal static bool IsRecordType(Type type) =>
         type.IsClass && !typeof(Delegate).IsAssignableFrom(type) && !typeof(EngineObject).IsAssignableFrom(type) &&
         type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) is not null;
+
+    static Action<object, object>? CompileCopy(MemberInfo member)
+    {
+        if (member is FieldInfo { IsInitOnly: true } || member is PropertyInfo { CanWrite: false }) return null;
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var declaring = member.DeclaringType!;
+        Expression Access(ParameterExpression owner) => member switch
+        {
+            FieldInfo f => Expression.Field(Expression.Convert(owner, declaring), f),
+            PropertyInfo p => Expression.Property(Expression.Convert(owner, declaring), p),
+            _ => throw new ArgumentException(member.Name),
+        };
+        return Expression.Lambda<Action<object, object>>(Expression.Assign(Access(to), Access(from)), from, to).Compile();
+    }
 
     static (Func<object, object?>, Action<object, object?>) CompileAccessors(MemberInfo member)
     {
