@@ -24,16 +24,18 @@ public sealed class SceneManager : IWorldSystem
 
     /// <summary>
     /// Scenes read from <c>content/scenes/NAME.scene.json</c> on a worker thread. With <paramref name="prefetch"/>, a
-    /// scene loaded in the background also has its art rasterised there, so it opens without a stall.
+    /// scene loaded in the background also has its art rasterised there, so it opens without a stall;
+    /// <paramref name="alsoLoad"/> is more of a scene's background work (by scene name), done before it may open.
     /// </summary>
     public static SceneManager FromContent(string contentRoot, IReadOnlyList<string> buildOrder, SceneLoader loader, IAssetResolver? assets,
-        AssetStore? prefetch = null) =>
+        AssetStore? prefetch = null, Action<string>? alsoLoad = null) =>
         new(buildOrder, loader, assets, (name, progress) => Task.Run(async () =>
         {
             var path = ScenePath(contentRoot, name);
             var text = await ReadWithProgress(path, progress);
             if (prefetch is { DisplayPixelsPerUnit: not null })
                 await prefetch.Prefetch(loader.Preload(text, Path.GetFileName(path), assets).SelectMany(SpriteReferences.Of));
+            alsoLoad?.Invoke(name);
             return text;
         }));
 

@@ -72,6 +72,35 @@ public sealed class ChapterCatalog : Behaviour
         store.Prefetch(SpriteReferences.Of(levelCtrll!.listLevel[index]));
     }
 
+    /// <summary>
+    /// Loads every listed level file into <paramref name="loader"/>'s template cache, in parallel, so the catalog
+    /// finds them ready: the game scene's background load does this while the loader is shown. Problems are left for
+    /// the catalog to report.
+    /// </summary>
+    public static void LoadLevelFiles(SceneLoader loader, IAssetResolver assets, string contentRoot)
+    {
+        IEnumerable<string> levels;
+        try
+        {
+            levels = ChapterFile.Load(contentRoot).Levels;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return;
+        }
+        Parallel.ForEach(levels, level =>
+        {
+            try
+            {
+                loader.LoadTemplate(ChapterFile.LevelFilePath(contentRoot, level), assets);
+            }
+            catch (SceneFileException)
+            {
+                // Reported with its file and path when the catalog loads it on the main thread.
+            }
+        });
+    }
+
     static ChapterFile Read(string path)
     {
         try

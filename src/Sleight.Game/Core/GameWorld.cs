@@ -44,7 +44,9 @@ public static class GameWorld
         var world = new World(clock) { Preferences = preferences, Assets = store };
         world.AddSystem(services);
         world.AddSystem(new PointerDispatcher());
-        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), loader ?? CreateLoader(store.ContentRoot), assets, store);
+        var sceneLoader = loader ?? CreateLoader(store.ContentRoot);
+        var scenes = SceneManager.FromContent(store.ContentRoot, SceneNames(store.ContentRoot), sceneLoader, assets, store,
+            alsoLoad: name => { if (name == GameScene) ChapterCatalog.LoadLevelFiles(sceneLoader, assets, store.ContentRoot); });
         world.AddSystem(scenes);
 
         var (first, gamePage) = FirstScene(scenes.BuildOrder, page);
