@@ -8,7 +8,8 @@ namespace Sleight.Engine;
 /// </summary>
 public sealed class PersistentListener
 {
-    readonly Action<object?> invoke;
+    /// <summary>Bound on the first call: most wiring of a level never fires, and loading or cloning it should not pay for it.</summary>
+    Action<object?>? invoke;
 
     public PersistentListener(EngineObject target, MethodInfo method, object? argument, bool passesEventArgument)
     {
@@ -16,7 +17,8 @@ public sealed class PersistentListener
         Method = method;
         Argument = argument;
         PassesEventArgument = passesEventArgument;
-        invoke = Bind(target, method, argument, passesEventArgument);
+        if (method.GetParameters().Length > 1)
+            throw new ArgumentException($"{method.DeclaringType?.Name}.{method.Name} takes {method.GetParameters().Length} arguments; listeners take at most one.");
     }
 
     public EngineObject Target { get; }
@@ -30,12 +32,21 @@ public sealed class PersistentListener
     public PersistentListener Retarget(EngineObject newTarget, object? newArgument) =>
         ReferenceEquals(newTarget, Target) && ReferenceEquals(newArgument, Argument)
             ? this
-            : new PersistentListener(newTarget, Method, newArgument, PassesEventArgument);
+            : new PersistentListener(this, newTarget, newArgument);
+
+    /// <summary>A copy of checked wiring with another target and argument.</summary>
+    PersistentListener(PersistentListener wiring, EngineObject target, object? argument)
+    {
+        Target = target;
+        Method = wiring.Method;
+        Argument = argument;
+        PassesEventArgument = wiring.PassesEventArgument;
+    }
 
     internal void Invoke(object? eventArgument)
     {
         if (Target.IsDestroyed) return;
-        invoke(eventArgument);
+        (invoke ??= Bind(Target, Method, Argument, PassesEventArgument))(eventArgument);
     }
 
     static Action<object?> Bind(EngineObject target, MethodInfo method, object? argument, bool passesEventArgument)
@@ -46,8 +57,6 @@ public sealed class PersistentListener
             var action = (Action)method.CreateDelegate(typeof(Action), target);
             return _ => action();
         }
-        if (parameters.Length != 1)
-            throw new ArgumentException($"{method.DeclaringType?.Name}.{method.Name} takes {parameters.Length} arguments; listeners take at most one.");
         var args = new object?[1];
         if (passesEventArgument) return arg => { args[0] = arg; method.Invoke(target, args); };
         args[0] = argument;
