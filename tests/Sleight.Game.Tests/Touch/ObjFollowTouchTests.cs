@@ -53,13 +53,7 @@ public class ObjFollowTouchTests
     {
         using var scene = new TouchScene();
         var follow = Follower(scene, smooth: false);
-        var ui = new GameObject("Canvas");
-        ui.AddComponent<RectTransform>();
-        ui.AddComponent<Canvas>();
-        var button = new GameObject("HintButton");
-        button.Transform.SetParent(ui.Transform, false);
-        button.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 200);
-        button.AddComponent<Image>();
+        OverlayButton.AtCentre("HintButton");
         scene.Host.Step();
 
         scene.Play(('d', 0, 0), ('m', 2, 2), ('m', 2, 3));
