@@ -8,6 +8,7 @@ public class GameEvent : IPersistentListeners
 {
     readonly List<PersistentListener> persistent = new();
     readonly List<Action> runtime = new();
+    Action[]? snapshot; // the run-time listeners as of the last change: what an invoke walks, so invoking allocates nothing
 
     public IReadOnlyList<PersistentListener> PersistentListeners => persistent;
 
@@ -17,17 +18,28 @@ public class GameEvent : IPersistentListeners
 
     public void AddPersistentListener(PersistentListener listener) => persistent.Add(listener);
 
-    public void AddListener(Action listener) => runtime.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action listener)
+    {
+        runtime.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+        snapshot = null;
+    }
 
-    public void RemoveListener(Action listener) => runtime.Remove(listener);
+    public void RemoveListener(Action listener)
+    {
+        if (runtime.Remove(listener)) snapshot = null;
+    }
 
-    public void RemoveAllListeners() => runtime.Clear();
+    public void RemoveAllListeners()
+    {
+        runtime.Clear();
+        snapshot = null;
+    }
 
     public void Invoke()
     {
         for (var i = 0; i < persistent.Count; i++) persistent[i].Invoke(null);
         if (runtime.Count == 0) return;
-        foreach (var listener in runtime.ToArray()) listener();
+        foreach (var listener in snapshot ??= runtime.ToArray()) listener();
     }
 }
 
@@ -36,6 +48,7 @@ public class GameEvent<T> : IPersistentListeners
 {
     readonly List<PersistentListener> persistent = new();
     readonly List<Action<T>> runtime = new();
+    Action<T>[]? snapshot; // the run-time listeners as of the last change: what an invoke walks, so invoking allocates nothing
 
     public IReadOnlyList<PersistentListener> PersistentListeners => persistent;
 
@@ -45,17 +58,28 @@ public class GameEvent<T> : IPersistentListeners
 
     public void AddPersistentListener(PersistentListener listener) => persistent.Add(listener);
 
-    public void AddListener(Action<T> listener) => runtime.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action<T> listener)
+    {
+        runtime.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+        snapshot = null;
+    }
 
-    public void RemoveListener(Action<T> listener) => runtime.Remove(listener);
+    public void RemoveListener(Action<T> listener)
+    {
+        if (runtime.Remove(listener)) snapshot = null;
+    }
 
-    public void RemoveAllListeners() => runtime.Clear();
+    public void RemoveAllListeners()
+    {
+        runtime.Clear();
+        snapshot = null;
+    }
 
     public void Invoke(T argument)
     {
         for (var i = 0; i < persistent.Count; i++) persistent[i].Invoke(argument);
         if (runtime.Count == 0) return;
-        foreach (var listener in runtime.ToArray()) listener(argument);
+        foreach (var listener in snapshot ??= runtime.ToArray()) listener(argument);
     }
 }
 

@@ -29,6 +29,9 @@ public static class Physics2D
         set => Current.QueriesHitTriggers = value;
     }
 
+    /// <inheritdoc cref="PhysicsWorld2D.SyncTriggers"/>
+    public static void SyncTriggers() => Current.SyncTriggers();
+
     /// <summary>The first collider at the point (nearest along z), or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point)
     {

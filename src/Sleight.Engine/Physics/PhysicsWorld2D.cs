@@ -89,6 +89,18 @@ public sealed partial class PhysicsWorld2D : IWorldSystem
 
     public void PreUpdate(World w) => FlushEvents();
 
+    /// <summary>
+    /// Brings trigger overlaps up to date with where the transforms are now, between steps, and reports the ones that
+    /// began or ended. For verdicts that must match what the player sees, such as a drop judged in the frame it lands.
+    /// </summary>
+    public void SyncTriggers()
+    {
+        FlushEvents();
+        Refresh();
+        UpdateTriggers();
+        FlushEvents();
+    }
+
     public void EndOfFrame(World w)
     {
         FlushEvents();

@@ -60,4 +60,28 @@ public class GameEventTests
         Assert.Empty(dead.Calls);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void InvokingRunTimeListenersAllocatesNothingAndAListenerAddedMeanwhileRunsFromTheNextInvoke()
+    {
+        _ = new TestWorld();
+        var e = new GameEvent<int>();
+        var firsts = 0;
+        var lates = 0;
+        e.AddListener(n => firsts += n);
+        e.AddListener(n =>
+        {
+            if (firsts == 1) e.AddListener(m => lates += m);
+        });
+        e.Invoke(1);
+        Assert.Equal(0, lates);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) e.Invoke(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(101, firsts);
+        Assert.Equal(100, lates);
+        Assert.InRange(allocated, 0, 64); // one snapshot after the late listener joined, then none
+    }
 }

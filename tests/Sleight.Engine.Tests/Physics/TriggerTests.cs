@@ -111,4 +111,27 @@ public class TriggerTests
         Assert.Equal(1, mover.GetComponent<BoxCollider2D>()!.Cast(Vector2.UnitX, hits, 2f));
         Assert.Equal(1.25f, hits[0].Distance, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SyncingBetweenStepsReportsOverlapsWhereTheTransformsAreNowAndTheNextStepRepeatsNothing(bool moverHasBody)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var zone = PhysicsScene.Box("Zone", new Vector2(3, 0), Vector2.One, trigger: true);
+        zone.AddComponent<TriggerLog>().Journal = journal;
+        var mover = PhysicsScene.Box("Mover", new Vector2(-3, 0), new Vector2(0.5f, 0.5f), moverHasBody ? RigidbodyType2D.Kinematic : null);
+        host.Step();
+
+        mover.Transform.Position = new Vector3(3, 0, 0);
+        Physics2D.SyncTriggers();
+        Assert.Equal(["Zone enter Mover"], journal.Select(line => line[(line.IndexOf(':') + 2)..]));
+
+        host.Step(2);
+        mover.Transform.Position = new Vector3(-3, 0, 0);
+        Physics2D.SyncTriggers();
+        host.Step(2);
+        Assert.Equal(["Zone enter Mover", "Zone exit Mover"], journal.Select(line => line[(line.IndexOf(':') + 2)..]));
+    }
 }

@@ -65,13 +65,7 @@ public class TouchTests
     public void ATouchThatBeginsOnAButtonDrawsNothingUntilAllFingersLift()
     {
         using var scene = new DrawScene();
-        var ui = new GameObject("Canvas");
-        ui.AddComponent<RectTransform>();
-        ui.AddComponent<Canvas>();
-        var button = new GameObject("HintButton");
-        button.Transform.SetParent(ui.Transform, false);
-        button.AddComponent<RectTransform>().SizeDelta = new Vector2(200, 200);
-        button.AddComponent<Image>();
+        OverlayButton.AtCentre("HintButton");
         scene.Host.Step();
 
         scene.Stroke(0.5, new Vector2(0, 0), new Vector2(2, -2), new Vector2(2, -4));
