@@ -119,7 +119,7 @@ public sealed class FixturePullAwayLevel : PullAwayLevel
     public int pulledAway;
     public bool cleared;
 
-    protected override TouchLevelRow Row => new(D: 2.38f, K: 2.38f, S: 2.18f, C: 2.38f);
+    protected override TouchLevelRow Row => new(new WinTiming(D: 2.38f, K: 2.38f, S: 2.18f, C: 2.38f));
 
     protected override void OnPulledAway() => pulledAway++;
 

@@ -20,7 +20,7 @@ public abstract class TouchLevel : CurrentLevel
     {
         Log.Info("WIN");
         var row = Row;
-        WinTail(row.D, row.K, row.S, row.C);
+        WinTail(row.Timing);
         if (row.F is { } fade) FadeWinRows(fade);
         if (row.Move is { } move && baseLevel.myMove.Count > 0) baseLevel.myMove[0].Move(move);
         if (row.EmojiDelay is { } delay) SpawnWinEmojiAndEffectAfter(delay);
