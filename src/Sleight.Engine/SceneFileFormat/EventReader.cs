@@ -15,8 +15,9 @@ internal static class EventReader
     /// <summary>A public void method a listener may call, with its parameter types.</summary>
     readonly record struct Candidate(MethodInfo Method, Type[] Parameters);
 
-    public static object Read(ValueReader values, JsonElement value, Type eventType, object? existing, string path)
+    public static object Read(ValueReader values, JsonElement value, Type eventType, object? existing, JsonPath at)
     {
+        var path = at.ToString();
         if (value.ValueKind != JsonValueKind.Array) throw values.Expected(path, "an array of listeners", value);
         var evt = existing ?? Create(eventType, path, values.Context);
         var listeners = ((IPersistentListeners)evt).Persistent;

@@ -32,8 +32,8 @@ internal sealed class LoadContext
 
     public void LeavePrefab() => openPrefabs.RemoveAt(openPrefabs.Count - 1);
 
-    public SceneFileException Error(string jsonPath, string problem, Exception? inner = null) =>
-        new(Scope.FilePath, jsonPath, Scope.PlacedAt is null ? problem : $"{problem} (in the copy placed at {Scope.PlacedAt})", inner);
+    public SceneFileException Error(JsonPath jsonPath, string problem, Exception? inner = null) =>
+        new(Scope.FilePath, jsonPath.ToString(), Scope.PlacedAt is null ? problem : $"{problem} (in the copy placed at {Scope.PlacedAt})", inner);
 }
 
 /// <summary>

@@ -7,7 +7,7 @@ namespace Sleight.Engine;
 /// </summary>
 internal static class ReferenceReader
 {
-    public static object Resolve(string text, Type wanted, string path, LoadContext context)
+    public static object Resolve(string text, Type wanted, JsonPath path, LoadContext context)
     {
         var colon = text.IndexOf(':');
         var id = colon < 0 ? text[1..] : text[1..colon];

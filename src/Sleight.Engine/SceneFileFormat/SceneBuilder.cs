@@ -55,7 +55,7 @@ internal sealed class SceneBuilder
         JsonElement? components = null, children = null;
         foreach (var property in data.EnumerateObject())
         {
-            var at = JsonPaths.Property(path, property.Name);
+            var at = JsonPath.Key(path, property.Name);
             switch (property.Name)
             {
                 case "id": id = RegisterId(property.Value, at, path, go); break;
@@ -77,7 +77,7 @@ internal sealed class SceneBuilder
     internal GameObject NewObject() => new("GameObject", world, live: false) { IsTemplate = world is null };
 
     /// <summary>Sets one of the keys an object and a prefab placement or override share; false for any other key.</summary>
-    internal bool SetObjectKey(GameObject go, JsonProperty property, string at)
+    internal bool SetObjectKey(GameObject go, JsonProperty property, JsonPath at)
     {
         var value = property.Value;
         switch (property.Name)
@@ -93,7 +93,7 @@ internal sealed class SceneBuilder
     }
 
     /// <summary>Registers an id of the current file under its scope's prefix; '/' is kept for reaching into prefab copies.</summary>
-    internal string RegisterId(JsonElement value, string at, string objectPath, GameObject go)
+    internal string RegisterId(JsonElement value, JsonPath at, string objectPath, GameObject go)
     {
         var id = Text(value, at);
         if (id.Length == 0 || id.Contains(':') || id.Contains('/') || id.StartsWith('#')) throw values.Expected(at, "an id without '#', ':' or '/'", value);
@@ -125,7 +125,7 @@ internal sealed class SceneBuilder
     {
         if (data.ValueKind != JsonValueKind.Object) throw values.Expected(path, "a component object with \"type\"", data);
         if (!data.TryGetProperty(TypeKey, out var typeValue)) throw context.Error(path, $"missing \"{TypeKey}\"");
-        var typePath = JsonPaths.Property(path, TypeKey);
+        var typePath = JsonPath.Key(path, TypeKey);
         var typeName = Text(typeValue, typePath);
         if (!context.Types.TryFind(typeName, out var type, out var problem)) throw context.Error(typePath, problem);
         if (typeof(Transform).IsAssignableFrom(type))
@@ -142,7 +142,7 @@ internal sealed class SceneBuilder
             throw context.Error(typePath, $"cannot create {type.Name}: {ex.InnerException?.Message ?? ex.Message}", ex);
         }
         if (component is Behaviour behaviour && data.TryGetProperty(EnabledKey, out var enabled))
-            behaviour.SetEnabledRaw((bool)values.Read(enabled, typeof(bool), null, JsonPaths.Property(path, EnabledKey))!);
+            behaviour.SetEnabledRaw((bool)values.Read(enabled, typeof(bool), null, JsonPath.Key(path, EnabledKey))!);
         return component;
     }
 
@@ -155,7 +155,7 @@ internal sealed class SceneBuilder
 
     internal GameObject BuildRoot(JsonElement data, string path) => BuildObject(data, path);
 
-    internal string Text(JsonElement value, string path) =>
+    internal string Text(JsonElement value, JsonPath path) =>
         value.ValueKind == JsonValueKind.String ? value.GetString()! : throw values.Expected(path, "a string", value);
 
     readonly record struct PendingData(Component Component, JsonElement Data, string Path, FileScope Scope);

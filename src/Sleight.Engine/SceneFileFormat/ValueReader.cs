@@ -21,7 +21,7 @@ internal sealed class ValueReader
     /// <summary>Sets the member that a file key names on <paramref name="target"/>.</summary>
     public void SetMember(object target, JsonProperty property, string parentPath)
     {
-        var path = JsonPaths.Property(parentPath, property.Name);
+        var path = JsonPath.Key(parentPath, property.Name);
         var member = FieldNames.For(target.GetType()).Find(property.Name)
             ?? throw Context.Error(path, $"unknown field \"{property.Name}\" on {target.GetType().Name}");
         var existing = ValueShapes.FillsInPlace(ValueShapes.Of(member.Type)) ? member.Get(target) : null;
@@ -41,7 +41,7 @@ internal sealed class ValueReader
     /// Reads a value of <paramref name="type"/>. Events and records are filled into <paramref name="existing"/> when
     /// there is one.
     /// </summary>
-    public object? Read(JsonElement value, Type type, object? existing, string path)
+    public object? Read(JsonElement value, Type type, object? existing, JsonPath path)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (value.ValueKind == JsonValueKind.Null)
@@ -72,7 +72,7 @@ internal sealed class ValueReader
     }
 
     /// <summary>A local position or scale: two numbers (z from <paramref name="defaultZ"/>) or three.</summary>
-    public Vector3 ReadPoint(JsonElement value, float defaultZ, string path)
+    public Vector3 ReadPoint(JsonElement value, float defaultZ, JsonPath path)
     {
         if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2)
         {
@@ -83,19 +83,19 @@ internal sealed class ValueReader
         return ToVector3(ReadVector(value, 3, path));
     }
 
-    public Vector3 ReadEuler(JsonElement value, string path) => ToVector3(ReadVector(value, 3, path));
+    public Vector3 ReadEuler(JsonElement value, JsonPath path) => ToVector3(ReadVector(value, 3, path));
 
     static Vector2 ToVector2(Vector4 v) => new(v.X, v.Y);
 
     static Vector3 ToVector3(Vector4 v) => new(v.X, v.Y, v.Z);
 
-    public SceneFileException Expected(string path, string what, JsonElement got) =>
+    public SceneFileException Expected(JsonPath path, string what, JsonElement got) =>
         Context.Error(path, $"expected {what}, got {JsonPaths.Describe(got)}");
 
     static bool IsReferenceText(JsonElement value) =>
         value.ValueKind == JsonValueKind.String && value.GetString()!.StartsWith('#');
 
-    object ReadPrimitive(JsonElement value, Type type, string path)
+    object ReadPrimitive(JsonElement value, Type type, JsonPath path)
     {
         var code = Type.GetTypeCode(type);
         if (code == TypeCode.Boolean)
@@ -135,7 +135,7 @@ internal sealed class ValueReader
 
     static bool IsInteger(TypeCode code) => code is >= TypeCode.SByte and <= TypeCode.UInt64;
 
-    object ReadEnum(JsonElement value, Type type, string path)
+    object ReadEnum(JsonElement value, Type type, JsonPath path)
     {
         var names = enumValues.GetOrAdd(type, static t =>
             Enum.GetNames(t).ToDictionary(n => n, n => Enum.Parse(t, n), StringComparer.OrdinalIgnoreCase));
@@ -143,7 +143,7 @@ internal sealed class ValueReader
         throw Expected(path, $"one of {string.Join(", ", Enum.GetNames(type))}", value);
     }
 
-    Vector4 ReadVector(JsonElement value, int length, string path)
+    Vector4 ReadVector(JsonElement value, int length, JsonPath path)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != length) throw Expected(path, $"an array of {length} numbers", value);
         Span<float> parts = stackalloc float[4];
@@ -151,56 +151,59 @@ internal sealed class ValueReader
         foreach (var item in value.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var f) || !float.IsFinite(f))
-                throw Expected(JsonPaths.Index(path, i), "a number", item);
+                throw Expected(JsonPath.Element(path.ToString(), i), "a number", item);
             parts[i++] = f;
         }
         return new Vector4(parts[0], parts[1], parts[2], parts[3]);
     }
 
-    object ReadColor(JsonElement value, string path)
+    object ReadColor(JsonElement value, JsonPath path)
     {
         if (value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString()!, out var color)) return color;
         throw Expected(path, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"", value);
     }
 
-    object ReadReference(JsonElement value, Type type, string path)
+    object ReadReference(JsonElement value, Type type, JsonPath path)
     {
         if (!IsReferenceText(value)) throw Expected(path, "a reference \"#id\" or \"#id:Type\"", value);
         return ReferenceReader.Resolve(value.GetString()!, type, path, Context);
     }
 
-    Array ReadArray(JsonElement value, Type elementType, string path)
+    Array ReadArray(JsonElement value, Type elementType, JsonPath path)
     {
         if (value.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", value);
         var array = Array.CreateInstance(elementType, value.GetArrayLength());
+        var at = path.ToString();
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            array.SetValue(Read(item, elementType, null, JsonPaths.Index(path, i)), i);
+            array.SetValue(Read(item, elementType, null, JsonPath.Element(at, i)), i);
             i++;
         }
         return array;
     }
 
-    IList ReadList(JsonElement value, Type listType, string path)
+    IList ReadList(JsonElement value, Type listType, JsonPath path)
     {
         if (value.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", value);
         var elementType = listType.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(listType)!;
+        var at = path.ToString();
         var i = 0;
-        foreach (var item in value.EnumerateArray()) list.Add(Read(item, elementType, null, JsonPaths.Index(path, i++)));
+        foreach (var item in value.EnumerateArray()) list.Add(Read(item, elementType, null, JsonPath.Element(at, i++)));
         return list;
     }
 
-    object ReadRecord(JsonElement value, Type type, object? existing, string path)
+    object ReadRecord(JsonElement value, Type type, object? existing, JsonPath path)
     {
         if (value.ValueKind != JsonValueKind.Object) throw Expected(path, $"an object ({type.Name})", value);
         var record = existing ?? Activator.CreateInstance(type)!;
-        foreach (var property in value.EnumerateObject()) SetMember(record, property, path);
+        var at = path.ToString();
+        foreach (var property in value.EnumerateObject()) SetMember(record, property, at);
         return record;
     }
 
-    object ReadAsset(JsonElement value, Type type, string path)
+    object ReadAsset(JsonElement value, Type type, JsonPath path)
     {
         var text = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
         var prefix = type == typeof(AudioClip) ? AudioPrefix : ArtPrefix;

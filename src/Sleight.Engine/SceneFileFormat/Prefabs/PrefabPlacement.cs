@@ -30,7 +30,7 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
         JsonElement? overrides = null, components = null, children = null;
         foreach (var property in data.EnumerateObject())
         {
-            var at = JsonPaths.Property(path, property.Name);
+            var at = JsonPath.Key(path, property.Name);
             switch (property.Name)
             {
                 case PrefabKey: break;
@@ -102,7 +102,7 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
     {
         foreach (var field in fields.EnumerateObject())
         {
-            var at = JsonPaths.Property(path, field.Name);
+            var at = JsonPath.Key(path, field.Name);
             if (field.Name == "name") target.Name = builder.Text(field.Value, at);
             else if (!builder.SetObjectKey(target, field, at))
                 throw context.Error(at, $"unknown key \"{field.Name}\" in an object override (expected name, tag, layer, active, position, rotation or scale)");
