@@ -72,6 +72,13 @@ public sealed partial class GameManager
     void AdvanceProgress(int value)
     {
         if (!isPlayingLevelHighest) return;
+        // The total, the chapter record and the unlocks are stored as one: a total that ran ahead of its record
+        // would count the level again on the next run.
+        Prefs.Batch(() => StoreProgress(value));
+    }
+
+    void StoreProgress(int value)
+    {
         Log.Info($"Set totalLevelPass = {value}");
         Prefs.SetInt("totalLevelPass", value);
 
