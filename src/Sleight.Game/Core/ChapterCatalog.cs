@@ -108,8 +108,8 @@ public sealed class ChapterCatalog : Behaviour
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or InvalidDataException)
         {
-            Log.Error($"chapter picture {picture} cannot be loaded: {ex.Message}");
-            return null;
+            Log.Error($"chapter picture {picture} cannot be loaded, so a placeholder stands in: {ex.Message}");
+            return store.Placeholder();
         }
     }
 }

@@ -82,5 +82,28 @@ public class ChapterCatalogTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("chapters.json"));
     }
 
+    [Fact]
+    public void AChapterPictureThatCannotBeReadOrDrawnShowsAPlaceholderAndTheGameStarts()
+    {
+        Directory.CreateDirectory(Path.Combine(Content, "art"));
+        var whole = """<svg xmlns="http://www.w3.org/2000/svg" width="96" height="44" viewBox="0 0 96 44"><rect width="96" height="44" fill="#00FF00"/><rect width="9" height="4"/></svg>""";
+        File.WriteAllText(Path.Combine(Content, "art", "cut.svg"), whole[..(whole.Length / 2 + 40)]);
+        File.WriteAllText(Path.Combine(Content, "art", "headless.svg"), whole[..20]);
+        var (host, game, _, log) = Load("""
+            { "chapters": [
+                { "name": "A", "picture": "art:cut.svg", "levels": ["t/L1"] },
+                { "name": "B", "picture": "art:headless.svg", "levels": ["t/L2"] },
+                { "name": "C", "picture": "art:missing.svg", "levels": [] },
+            ] }
+            """);
+        using var _ = host;
+        using var __ = log;
+
+        var pictures = game.listChapterInfo.Select(c => c.BG!.GetPixels()).ToArray();
+        Assert.All(pictures, p => Assert.Equal(new Color32(255, 0, 255, 255), p.GetPixel(0, 0)));
+        Assert.NotNull(game.listChapterInfo[0].BG!.Source.Failure);
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("placeholder", StringComparison.Ordinal)));
+    }
+
     public void Dispose() => root.Delete(recursive: true);
 }
