@@ -53,7 +53,8 @@ public sealed class GameServices : IWorldSystem, IDisposable
 
     /// <summary>
     /// The desktop's services: events into <c>prefs.db</c> of <paramref name="dataDirectory"/>, remote configuration
-    /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>), links in the browser.
+    /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>; a file address only
+    /// inside the content or data folder), links in the browser.
     /// Open the preference store first: it sets aside a damaged database before this opens its own connection.
     /// </summary>
     public static GameServices Desktop(string dataDirectory, string contentRoot, GameSettings settings)
@@ -66,7 +67,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
             Settings = settings,
             Analytics = new LocalAnalytics(store),
             Attribution = new LocalAttribution(store),
-            RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot)),
+            RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
             Links = links,
             Review = new StorePageReview(() => CommunityUrls.StorePage(settings.Store), links),
         };
