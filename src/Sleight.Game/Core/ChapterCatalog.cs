@@ -76,7 +76,9 @@ public sealed class ChapterCatalog : Behaviour
     {
         try
         {
-            return ChapterFile.Parse(File.ReadAllText(path));
+            var file = ChapterFile.Parse(File.ReadAllText(path));
+            foreach (var problem in file.Problems) Log.Error($"{ChapterFile.RelativePath}: {problem}");
+            return file;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
