@@ -22,7 +22,7 @@ public sealed partial class GameManager
     public int totalLevelInChapter(int chapterID) => listChapterInfo[chapterID].totalLevel;
 
     public void SaveDataChapter(int chapterID, IEnumerable<KeyValuePair<string, object>> dataSave) =>
-        ChapterRecords.Save(Prefs, chapterID, dataSave);
+        ChapterRecords.Save(Prefs, chapterID, dataSave, DataDirectory);
 
     /// <summary>
     /// Delivers one member of a chapter's record, before returning, to each callback given: integer, boolean, float,

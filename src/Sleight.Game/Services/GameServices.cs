@@ -12,6 +12,9 @@ public sealed class GameServices : IWorldSystem, IDisposable
     EventStore? ownedStore;
 
     public GameSettings Settings { get; init; } = new();
+
+    /// <summary>The player's data folder, where damaged stored values are kept aside; null where nothing is kept on disk.</summary>
+    public string? DataDirectory { get; init; }
     public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
     public IAttribution Attribution { get; set; } = new MemoryAttribution();
     public IRemoteConfigSource RemoteConfig { get; set; } = new MemoryRemoteConfig(new Dictionary<string, string>());
@@ -65,6 +68,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
         {
             ownedStore = store,
             Settings = settings,
+            DataDirectory = dataDirectory,
             Analytics = new LocalAnalytics(store),
             Attribution = new LocalAttribution(store),
             RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
