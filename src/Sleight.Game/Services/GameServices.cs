@@ -26,6 +26,9 @@ public sealed class GameServices : IWorldSystem, IDisposable
     public ILinkOpener Links { get; set; } = new LoggedLinkOpener();
     public ISocialService Social { get; set; } = new LocalSocialService();
 
+    /// <summary>False while what the game stores does not reach the data folder (it could not be opened, or a write failed). The program wires it.</summary>
+    public Func<bool> SavesToDisk { get; set; } = static () => true;
+
     /// <summary>How many levels the player has passed in all; interstitials wait for this to reach the allowed level. The game shell wires it.</summary>
     public Func<int> LevelsPassed { get; set; } = static () => 0;
 

@@ -188,6 +188,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.SetInt("x", 1);
 
         Assert.False(store.IsPersistent);
+        Assert.False(store.SavesToDisk);
         Assert.Equal(1, store.GetInt("x"));
         Assert.Equal(LogLevel.Error, Assert.Single(capture.Entries).Level);
         Assert.Equal(["prefs.db"], dir.Names());
