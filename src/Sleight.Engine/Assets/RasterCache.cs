@@ -14,6 +14,8 @@ internal sealed class RasterCache(string directory)
     const byte RasterVersion = 1;
 
     const int HeaderLength = 16;
+
+    bool writesStopped;
     static ReadOnlySpan<byte> Magic => "SLRGBA01"u8;
 
     public string EntryPath(byte[] sourceBytes, float pixelsPerUnit)
@@ -63,9 +65,13 @@ internal sealed class RasterCache(string directory)
         }
     }
 
-    /// <summary>Writes through a temporary file, so another process never reads half an entry. Failures only cost speed.</summary>
+    /// <summary>
+    /// Writes through a temporary file, so another process never reads half an entry. Failures only cost speed; after
+    /// one (a full disk, most likely) nothing more is written this run, so a full disk is reported once, not per picture.
+    /// </summary>
     public void Write(string entryPath, PixelImage image)
     {
+        if (Volatile.Read(ref writesStopped)) return;
         var temporary = $"{entryPath}.{Guid.NewGuid():N}.tmp";
         try
         {
@@ -83,8 +89,16 @@ internal sealed class RasterCache(string directory)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Raster cache entry {entryPath} could not be written ({e.Message}).");
-            if (File.Exists(temporary)) File.Delete(temporary);
+            if (!Interlocked.Exchange(ref writesStopped, true))
+                Log.Warning($"Raster cache entry {entryPath} could not be written ({e.Message}); the cache takes no more entries this run.");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left for the folder's owner; the name is unique, so it is in nobody's way.
+            }
         }
     }
 }
