@@ -101,7 +101,7 @@ public static class SettingsFile
     {
         try
         {
-            File.Delete(file);
+            if (File.Exists(file)) File.Delete(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
