@@ -8,15 +8,24 @@ namespace Sleight.Engine;
 /// of the game skips rasterising. An entry is a 16-byte header (magic, width, height) and the RGBA bytes.
 /// A damaged or mismatched entry counts as a miss and is written again.
 /// </summary>
-internal sealed class RasterCache(string directory)
+internal sealed class RasterCache
 {
     /// <summary>Part of every key: bump it when the rasteriser's output changes, so old entries stop matching.</summary>
     const byte RasterVersion = 1;
 
     const int HeaderLength = 16;
-
-    bool writesStopped;
+    const string TemporarySuffix = ".tmp";
     static ReadOnlySpan<byte> Magic => "SLRGBA01"u8;
+
+    readonly string directory;
+    bool writesStopped;
+
+    /// <summary>Opens the cache in <paramref name="directory"/>, removing the half-written entries of runs that were killed.</summary>
+    public RasterCache(string directory)
+    {
+        this.directory = directory;
+        AbandonedTemporaries.Remove(directory, "*" + TemporarySuffix);
+    }
 
     public string EntryPath(byte[] sourceBytes, float pixelsPerUnit)
     {
@@ -72,7 +81,7 @@ internal sealed class RasterCache(string directory)
     public void Write(string entryPath, PixelImage image)
     {
         if (Volatile.Read(ref writesStopped)) return;
-        var temporary = $"{entryPath}.{Guid.NewGuid():N}.tmp";
+        var temporary = $"{entryPath}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
             Directory.CreateDirectory(directory);

@@ -18,7 +18,7 @@ public static class SettingsFile
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         var path = Path.Combine(dataDirectory, FileName);
-        RemoveAbandonedTemporaries(path);
+        AbandonedTemporaries.Remove(dataDirectory, FileName + ".*" + TemporarySuffix);
         if (Directory.Exists(path))
         {
             Log.Error($"Settings: {path} is a folder, not a file, so the defaults are used.");
@@ -78,24 +78,6 @@ public static class SettingsFile
     }
 
     const string TemporarySuffix = ".tmp";
-
-    /// <summary>Another run may be writing right now, so only a temporary older than any write takes is removed.</summary>
-    static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(1);
-
-    static void RemoveAbandonedTemporaries(string path)
-    {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(directory)) return;
-        try
-        {
-            foreach (var temporary in Directory.EnumerateFiles(directory, Path.GetFileName(path) + ".*" + TemporarySuffix))
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temporary) > AbandonedAfter) TryDelete(temporary);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A folder that cannot be listed is reported by the read or write that follows.
-        }
-    }
 
     static void TryDelete(string file)
     {

@@ -140,6 +140,22 @@ public class AssetStoreTests
     }
 
     [Fact]
+    public void AHalfWrittenEntryLeftByAKilledRunGoesWhenTheNextStoreOpens()
+    {
+        using var content = new ContentFolder();
+        Directory.CreateDirectory(content.Cache);
+        var abandoned = Path.Combine(content.Cache, "entry.rgba.0123456789abcdef0123456789abcdef.tmp");
+        var current = Path.Combine(content.Cache, "entry.rgba.fedcba9876543210fedcba9876543210.tmp");
+        File.WriteAllText(abandoned, "half");
+        File.WriteAllText(current, "half");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+
+        content.Store();
+
+        Assert.Equal([current], Directory.GetFiles(content.Cache));
+    }
+
+    [Fact]
     public void PixelsLoadOnceWhenManyThreadsAskAtOnce()
     {
         using var content = new ContentFolder();
