@@ -16,9 +16,13 @@ public abstract class AssetSource
 
     /// <summary>
     /// An image of <see cref="PixelRect.ForSize"/>(<see cref="Size"/>, <paramref name="pixelsPerUnit"/>) pixels.
-    /// It may be shared: clone it before editing.
+    /// It may be shared: clone it before editing. A picture that cannot be drawn gives a placeholder instead, which
+    /// is smaller than that only when the picture is too large to draw at all.
     /// </summary>
     public abstract PixelImage LoadPixels(float pixelsPerUnit);
+
+    /// <summary>Why the source draws a placeholder instead of its picture; null while it draws the picture.</summary>
+    public virtual string? Failure => null;
 
     public override string ToString() => Name;
 }

@@ -18,7 +18,8 @@ namespace Sleight.Engine;
 /// </para>
 /// <para>
 /// Loading a sprite reads only the file's header (size and pivot); pixels are rasterised on the first
-/// <see cref="Sprite.GetPixels"/>, and a broken SVG body is reported then.
+/// <see cref="Sprite.GetPixels"/>. A body that cannot be drawn (broken, too large, or reaching outside the file)
+/// is reported then, once, and a placeholder is drawn in its place.
 /// </para>
 /// </summary>
 public sealed class AssetStore : IAssetResolver
@@ -57,30 +58,26 @@ public sealed class AssetStore : IAssetResolver
 
     /// <summary>
     /// Rasterises file art on a worker thread at <see cref="DisplayPixelsPerUnit"/>, so that drawing it for the first
-    /// time (a level opening) only uploads. Art that fails is left for the renderer to report.
+    /// time (a level opening) only uploads.
     /// </summary>
     public Task Prefetch(IEnumerable<Sprite> sprites)
     {
         if (DisplayPixelsPerUnit is not { } density) return Task.CompletedTask;
         var sources = sprites.Select(s => s.Source).OfType<FileAssetSource>().Where(s => !Prefetched.Contains(s.Name, density)).Distinct().ToArray();
         if (sources.Length == 0) return Task.CompletedTask;
+        Density.Validate(density, nameof(DisplayPixelsPerUnit));
+        // A picture that fails is reported by its source and prefetched as its placeholder.
         return Task.Run(() =>
         {
-            foreach (var source in sources)
-            {
-                try
-                {
-                    Prefetched.Put(source.Name, density, source.Rasterise(density));
-                }
-                catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException)
-                {
-                    Log.Warning($"prefetching {source.Name} failed: {ex.Message}");
-                }
-            }
+            foreach (var source in sources) Prefetched.Put(source.Name, density, source.Rasterise(density));
         });
     }
 
     internal RasterCache? Cache { get; }
+
+    /// <summary>A sprite for a picture whose file could not even be opened: the pattern a picture that fails to draw shows.</summary>
+    public Sprite Placeholder() =>
+        Sprite.Create(Engine.Placeholder.For(new PixelRect(0, 0, 64, 64)), centre, AuthoredPixelsPerUnit);
 
     /// <summary>How many times this store has drawn or decoded a file rather than reading the disk cache.</summary>
     internal int RasterizationCount => Volatile.Read(ref rasterizationCount);

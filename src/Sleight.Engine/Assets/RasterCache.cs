@@ -8,13 +8,24 @@ namespace Sleight.Engine;
 /// of the game skips rasterising. An entry is a 16-byte header (magic, width, height) and the RGBA bytes.
 /// A damaged or mismatched entry counts as a miss and is written again.
 /// </summary>
-internal sealed class RasterCache(string directory)
+internal sealed class RasterCache
 {
     /// <summary>Part of every key: bump it when the rasteriser's output changes, so old entries stop matching.</summary>
     const byte RasterVersion = 1;
 
     const int HeaderLength = 16;
+    const string TemporarySuffix = ".tmp";
     static ReadOnlySpan<byte> Magic => "SLRGBA01"u8;
+
+    readonly string directory;
+    bool writesStopped;
+
+    /// <summary>Opens the cache in <paramref name="directory"/>, removing the half-written entries of runs that were killed.</summary>
+    public RasterCache(string directory)
+    {
+        this.directory = directory;
+        AbandonedTemporaries.Remove(directory, "*" + TemporarySuffix);
+    }
 
     public string EntryPath(byte[] sourceBytes, float pixelsPerUnit)
     {
@@ -63,10 +74,14 @@ internal sealed class RasterCache(string directory)
         }
     }
 
-    /// <summary>Writes through a temporary file, so another process never reads half an entry. Failures only cost speed.</summary>
+    /// <summary>
+    /// Writes through a temporary file, so another process never reads half an entry. Failures only cost speed; after
+    /// one (a full disk, most likely) nothing more is written this run, so a full disk is reported once, not per picture.
+    /// </summary>
     public void Write(string entryPath, PixelImage image)
     {
-        var temporary = $"{entryPath}.{Guid.NewGuid():N}.tmp";
+        if (Volatile.Read(ref writesStopped)) return;
+        var temporary = $"{entryPath}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
             Directory.CreateDirectory(directory);
@@ -83,8 +98,16 @@ internal sealed class RasterCache(string directory)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Raster cache entry {entryPath} could not be written ({e.Message}).");
-            if (File.Exists(temporary)) File.Delete(temporary);
+            if (!Interlocked.Exchange(ref writesStopped, true))
+                Log.Warning($"Raster cache entry {entryPath} could not be written ({e.Message}); the cache takes no more entries this run.");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left for the folder's owner; the name is unique, so it is in nobody's way.
+            }
         }
     }
 }

@@ -10,6 +10,8 @@ internal static class SvgRasterizer
     /// <summary>Draws the whole picture (<paramref name="sizeInPixels"/> as authored) into <paramref name="target"/>'s size.</summary>
     public static PixelImage Rasterize(byte[] svgBytes, Vector2 sizeInPixels, PixelRect target, string fullPath)
     {
+        // The renderer opens whatever a file refers to, so nothing that reaches outside the file gets that far.
+        SvgGuard.Check(svgBytes, fullPath);
         using var svg = new SKSvg();
         // Art is static: no script in a file ever runs.
         svg.Settings.EnableJavaScript = false;

@@ -33,11 +33,27 @@ internal sealed class LogFileWriter : IDisposable
             {
                 // Logging the failure would come straight back here; the console still has every line.
                 closed = true;
-                file?.Dispose();
-                file = null;
+                Abandon();
                 System.Console.Error.WriteLine($"Log file in {directory} stopped: {ex.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// Lets go of the file without caring whether it takes the rest: on a full disk the writer still holds the line
+    /// the disk refused, and closing tries to write it again and fails the same way. The handle is closed either way.
+    /// </summary>
+    void Abandon()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Already reported by the write that failed.
+        }
+        file = null;
     }
 
     public void Dispose()
@@ -46,8 +62,7 @@ internal sealed class LogFileWriter : IDisposable
         lock (gate)
         {
             closed = true;
-            file?.Dispose();
-            file = null;
+            Abandon();
             toDetach = subscription;
             subscription = null;
         }
@@ -56,8 +71,7 @@ internal sealed class LogFileWriter : IDisposable
 
     StreamWriter StartFile(DateTime day)
     {
-        file?.Dispose();
-        file = null;
+        Abandon();
         Directory.CreateDirectory(directory);
         var stream = new FileStream(Path.Combine(directory, LogFile.FileName(day)), FileMode.Append, FileAccess.Write,
             FileShare.ReadWrite | FileShare.Delete);

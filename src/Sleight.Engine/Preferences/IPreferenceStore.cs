@@ -17,6 +17,13 @@ public interface IPreferenceStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Makes pending changes durable; a no-op for stores that write through.</summary>
+    /// <summary>Makes pending changes durable, retrying any whose write failed; a no-op for stores that only remember.</summary>
     void Save();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one change of the store: what it sets and deletes is kept together or not
+    /// at all, so a crash never keeps half of it. If <paramref name="changes"/> throws, none of it is kept. A batch
+    /// opened inside another joins it.
+    /// </summary>
+    void Batch(Action changes);
 }

@@ -46,6 +46,27 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void Save() { }
 
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (cache)
+        {
+            var outermost = cache.BeginBatch();
+            try
+            {
+                changes();
+            }
+            catch
+            {
+                if (outermost) cache.UndoBatch();
+                else cache.LeaveBatch();
+                throw;
+            }
+            if (outermost) cache.CommitBatch(null);
+            else cache.LeaveBatch();
+        }
+    }
+
     public void Dispose() { }
 
     void Set(string key, PreferenceValue value)

@@ -5,7 +5,7 @@ namespace Sleight.Engine;
 
 /// <summary>
 /// The preferences table behind one open connection, with its write commands prepared once.
-/// Every write is its own autocommit statement, so it is on disk (WAL, fsync'd) when the call returns.
+/// Every write is on disk (WAL, fsync'd) when the call returns; several go in one transaction.
 /// </summary>
 internal sealed class PreferenceTable : IDisposable
 {
@@ -123,7 +123,38 @@ internal sealed class PreferenceTable : IDisposable
         return skipped;
     }
 
-    public void Write(string key, PreferenceValue value)
+    /// <summary>
+    /// Stores each key's value (null deletes the key), after deleting every row when <paramref name="deleteAll"/>
+    /// is set: all in one transaction, or a lone change in its own statement.
+    /// </summary>
+    public void WriteTogether(bool deleteAll, IReadOnlyList<(string Key, PreferenceValue? Value)> changes)
+    {
+        if (!deleteAll && changes.Count == 1)
+        {
+            Apply(changes[0].Key, changes[0].Value);
+            return;
+        }
+        using var transaction = connection.BeginTransaction();
+        upsert.Transaction = delete.Transaction = this.deleteAll.Transaction = transaction;
+        try
+        {
+            if (deleteAll) this.deleteAll.ExecuteNonQuery();
+            foreach (var (key, value) in changes) Apply(key, value);
+            transaction.Commit();
+        }
+        finally
+        {
+            upsert.Transaction = delete.Transaction = this.deleteAll.Transaction = null;
+        }
+    }
+
+    void Apply(string key, PreferenceValue? value)
+    {
+        if (value is { } stored) Write(key, stored);
+        else Delete(key);
+    }
+
+    void Write(string key, PreferenceValue value)
     {
         upsertKey.Value = key;
         upsertKind.Value = (int)value.Kind;
@@ -136,13 +167,11 @@ internal sealed class PreferenceTable : IDisposable
         upsert.ExecuteNonQuery();
     }
 
-    public void Delete(string key)
+    void Delete(string key)
     {
         deleteKey.Value = key;
         delete.ExecuteNonQuery();
     }
-
-    public void DeleteAll() => deleteAll.ExecuteNonQuery();
 
     public void Dispose()
     {

@@ -3,16 +3,23 @@ using Microsoft.Data.Sqlite;
 namespace Sleight.Engine;
 
 /// <summary>
-/// Preferences in a SQLite file, written through: every change is committed before the call returns,
-/// so a crash or kill never loses a value the game stored. Reads come from an in-memory copy of the table.
-/// A file that cannot be read is moved aside and replaced by a fresh one; a failed write is logged, never
-/// thrown, and the value stays in memory for the rest of the session.
+/// Preferences in a SQLite file, written through: every change is committed before the call returns (a batch
+/// when it ends, in one transaction), so a crash or kill never loses a value the game stored. Reads come from an
+/// in-memory copy of the table. A file that cannot be read is moved aside and replaced by a fresh one; a failed
+/// write is logged, never thrown, and the value stays in memory and is written again with the next change or
+/// <see cref="Save"/>.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore
 {
     readonly object gate = new();
     readonly PreferenceCache cache;
     readonly string path;
+
+    /// <summary>Keys whose value in memory is not yet on disk: changes whose write failed, to be written again.</summary>
+    readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    readonly List<(string Key, PreferenceValue? Value)> writes = new();
+    bool unsavedDeleteAll;
+    bool batchDeleteAll;
     PreferenceTable? table;
     bool disposed;
 
@@ -35,6 +42,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public bool IsPersistent
     {
         get { lock (gate) return table is not null; }
+    }
+
+    /// <summary>True while everything stored so far is on disk: false when the file could not be opened or a write is waiting to be retried.</summary>
+    public bool SavesToDisk
+    {
+        get { lock (gate) return table is not null && unsaved.Count == 0 && !unsavedDeleteAll; }
     }
 
     public bool HasKey(string key)
@@ -87,7 +100,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         lock (gate)
         {
             ThrowIfDisposed();
-            if (cache.Remove(key)) Persist(t => t.Delete(key), $"delete '{key}'");
+            if (cache.Remove(key)) Changed(key);
         }
     }
 
@@ -96,13 +109,70 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         lock (gate)
         {
             ThrowIfDisposed();
-            if (cache.Clear()) Persist(t => t.DeleteAll(), "delete all keys");
+            if (!cache.Clear()) return;
+            if (cache.InBatch)
+            {
+                batchDeleteAll = true;
+                return;
+            }
+            unsaved.Clear();
+            unsavedDeleteAll = true;
+            WriteUnsaved();
         }
     }
 
+    /// <summary>Writes again whatever an earlier failure left in memory only.</summary>
     public void Save()
     {
-        lock (gate) ThrowIfDisposed();
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            WriteUnsaved();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> and commits every change it made in one transaction, so a kill leaves the file
+    /// with all of them or none. If <paramref name="changes"/> throws, none is kept, in memory either. Batches opened
+    /// inside join this one.
+    /// </summary>
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (gate)
+        {
+            ThrowIfDisposed();
+            if (!cache.BeginBatch())
+            {
+                try
+                {
+                    changes();
+                }
+                finally
+                {
+                    cache.LeaveBatch();
+                }
+                return;
+            }
+            try
+            {
+                changes();
+            }
+            catch
+            {
+                cache.UndoBatch();
+                batchDeleteAll = false;
+                throw;
+            }
+            if (batchDeleteAll)
+            {
+                unsaved.Clear();
+                unsavedDeleteAll = true;
+                batchDeleteAll = false;
+            }
+            cache.CommitBatch(unsaved);
+            WriteUnsaved();
+        }
     }
 
     public void Dispose()
@@ -110,6 +180,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         lock (gate)
         {
             if (disposed) return;
+            WriteUnsaved();
             disposed = true;
             table?.Dispose();
             table = null;
@@ -123,21 +194,49 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             ThrowIfDisposed();
             // Unchanged values are not rewritten: game code may set the same key every frame.
-            if (cache.Set(key, value)) Persist(t => t.Write(key, value), $"save '{key}'");
+            if (cache.Set(key, value)) Changed(key);
         }
     }
 
-    void Persist(Action<PreferenceTable> write, string what)
+    void Changed(string key)
     {
-        if (table is null) return;
+        if (cache.InBatch) return;
+        unsaved.Add(key);
+        WriteUnsaved();
+    }
+
+    /// <summary>Writes every unsaved change in one go; on failure they stay unsaved, to be tried with the next change.</summary>
+    void WriteUnsaved()
+    {
+        if (table is null)
+        {
+            unsaved.Clear();
+            unsavedDeleteAll = false;
+            return;
+        }
+        if (unsaved.Count == 0 && !unsavedDeleteAll) return;
+        writes.Clear();
+        foreach (var key in unsaved) writes.Add((key, cache.Find(key)));
         try
         {
-            write(table);
+            table.WriteTogether(unsavedDeleteAll, writes);
+            unsaved.Clear();
+            unsavedDeleteAll = false;
         }
         catch (SqliteException ex)
         {
-            Log.Error($"Preferences: could not {what} in {path}. {ex.Message}");
+            Log.Error($"Preferences: could not {Describe(writes)} in {path}; kept in memory and written again with the next change. {ex.Message}");
         }
+        finally
+        {
+            writes.Clear();
+        }
+    }
+
+    string Describe(List<(string Key, PreferenceValue? Value)> changes)
+    {
+        var parts = changes.Select(c => c.Value is null ? $"delete '{c.Key}'" : $"save '{c.Key}'");
+        return string.Join(", ", unsavedDeleteAll ? parts.Prepend("delete all keys") : parts);
     }
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);

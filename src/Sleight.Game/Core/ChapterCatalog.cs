@@ -105,7 +105,9 @@ public sealed class ChapterCatalog : Behaviour
     {
         try
         {
-            return ChapterFile.Parse(File.ReadAllText(path));
+            var file = ChapterFile.Parse(File.ReadAllText(path));
+            foreach (var problem in file.Problems) Log.Error($"{ChapterFile.RelativePath}: {problem}");
+            return file;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -137,8 +139,8 @@ public sealed class ChapterCatalog : Behaviour
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or InvalidDataException)
         {
-            Log.Error($"chapter picture {picture} cannot be loaded: {ex.Message}");
-            return null;
+            Log.Error($"chapter picture {picture} cannot be loaded, so a placeholder stands in: {ex.Message}");
+            return store.Placeholder();
         }
     }
 }

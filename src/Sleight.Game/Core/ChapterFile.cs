@@ -25,26 +25,78 @@ public sealed record ChapterFile
 
     [JsonPropertyName("chapters")] public List<ChapterEntry> Chapters { get; init; } = new();
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
+    /// <summary>What was wrong with single entries, each with its JSON path and what was left out because of it.</summary>
+    [JsonIgnore] public IReadOnlyList<string> Problems { get; init; } = [];
 
-    /// <exception cref="JsonException">The text is not a chapter list; the message says where.</exception>
+    static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    static readonly JsonSerializerOptions EntryOptions = new() { UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow };
+
+    /// <summary>
+    /// Reads the list. A bad chapter entry is reported in <see cref="Problems"/> and stands as an empty coming-soon
+    /// chapter, so the chapters after it keep their ids and the progress stored under them; a bad level path is
+    /// reported and left out.
+    /// </summary>
+    /// <exception cref="JsonException">The text as a whole is not a chapter list; the message says where.</exception>
     public static ChapterFile Parse(string json)
     {
-        var file = JsonSerializer.Deserialize<ChapterFile>(json, Options) ?? throw new JsonException("the chapter list is empty");
-        for (var i = 0; i < file.Chapters.Count; i++)
+        using var document = JsonDocument.Parse(json, DocumentOptions);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("$: the chapter list is not an object");
+        var problems = new List<string>();
+        foreach (var member in root.EnumerateObject())
+            if (member.Name != "chapters") problems.Add($"$.{member.Name}: not part of a chapter list, ignored");
+        var chapters = new List<ChapterEntry>();
+        if (root.TryGetProperty("chapters", out var list))
         {
-            var chapter = file.Chapters[i];
-            if (string.IsNullOrWhiteSpace(chapter.Name)) throw new JsonException($"$.chapters[{i}].name: a chapter needs a name");
-            for (var j = 0; j < chapter.Levels.Count; j++)
-                if (!IsLevelName(chapter.Levels[j]))
-                    throw new JsonException($"$.chapters[{i}].levels[{j}]: \"{chapter.Levels[j]}\" is not a level path like current/LEVEL6");
+            if (list.ValueKind != JsonValueKind.Array) throw new JsonException("$.chapters: expected a list of chapters");
+            var i = 0;
+            foreach (var element in list.EnumerateArray()) chapters.Add(ReadEntry(element, $"$.chapters[{i++}]", problems));
         }
-        return file;
+        return new ChapterFile { Chapters = chapters, Problems = problems };
+    }
+
+    static ChapterEntry ReadEntry(JsonElement element, string path, List<string> problems)
+    {
+        ChapterEntry entry;
+        try
+        {
+            entry = element.Deserialize<ChapterEntry>(EntryOptions) ?? throw new JsonException("a chapter cannot be null");
+        }
+        catch (JsonException ex)
+        {
+            problems.Add($"{path}{InnerPath(ex)}: {Reason(ex)}; the chapter is left out");
+            return StandIn(element);
+        }
+        if (string.IsNullOrWhiteSpace(entry.Name))
+        {
+            problems.Add($"{path}.name: a chapter needs a name; the chapter is left out");
+            return StandIn(element);
+        }
+        var levels = new List<string>();
+        for (var j = 0; j < entry.Levels.Count; j++)
+        {
+            if (entry.Levels[j] is { } level && IsLevelName(level)) levels.Add(level);
+            else problems.Add($"{path}.levels[{j}]: \"{entry.Levels[j]}\" is not a level path like current/LEVEL6; the level is left out");
+        }
+        return entry with { Levels = levels };
+    }
+
+    /// <summary>Holds a left-out chapter's place: its name when that much reads, no levels, coming soon.</summary>
+    static ChapterEntry StandIn(JsonElement element) => new()
+    {
+        Name = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String
+            ? name.GetString()! : "",
+        ComingSoon = true,
+    };
+
+    /// <summary>Where inside the entry the serializer stopped ("$.levels[2]" reads ".levels[2]").</summary>
+    static string InnerPath(JsonException ex) => ex.Path is { Length: > 1 } inner && inner.StartsWith('$') ? inner[1..] : "";
+
+    static string Reason(JsonException ex)
+    {
+        var cut = ex.Message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? ex.Message[..cut] : ex.Message;
     }
 
     /// <summary>Every level of the list in global play order, as written ("current/LEVEL6").</summary>

@@ -15,11 +15,15 @@ internal static class ChapterRecords
 
     public static string Key(int chapterID) => "chapter " + chapterID.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Merges into an existing record (only known members), or stores a new one with every entry.</summary>
-    public static void Save(IPreferenceStore prefs, int chapterID, IEnumerable<KeyValuePair<string, object>> dataSave)
+    /// <summary>
+    /// Merges into an existing record (only known members), or stores a new one with every entry. A record that
+    /// cannot be read counts as absent, and is kept aside in <paramref name="dataDirectory"/> before it is replaced.
+    /// </summary>
+    public static void Save(IPreferenceStore prefs, int chapterID, IEnumerable<KeyValuePair<string, object>> dataSave, string? dataDirectory)
     {
         var key = Key(chapterID);
         var existing = prefs.HasKey(key) ? Parse(prefs.GetString(key)) : null;
+        if (existing is null) KeepAsideIfUnreadable(prefs, chapterID, dataDirectory, " and is replaced by a new record now");
         JsonObject record;
         if (existing is not null)
         {
@@ -47,6 +51,22 @@ internal static class ChapterRecords
         return record is not null && record.TryGetPropertyValue(member.ToString(), out var value) ? value : null;
     }
 
+    /// <summary>
+    /// Reports a stored record that is not a JSON object, which only damage to the store can make, and copies its
+    /// text into <paramref name="dataDirectory"/>; the game goes on as if the chapter had no record.
+    /// </summary>
+    public static void KeepAsideIfUnreadable(IPreferenceStore prefs, int chapterID, string? dataDirectory, string replacing = "")
+    {
+        var key = Key(chapterID);
+        if (!prefs.HasKey(key)) return;
+        var text = prefs.GetString(key, "");
+        if (Problem(text) is not { } problem) return;
+        var kept = KeptAside.Keep(dataDirectory, $"chapter-{chapterID.ToString(CultureInfo.InvariantCulture)}", text);
+        var shown = text.Length <= 200 ? text : text[..200] + "...";
+        Log.Error($"chapter record \"{key}\" cannot be read ({problem}), so it counts as absent{replacing}; "
+            + (kept is null ? $"its text: {shown}" : $"its text is kept in {kept}"));
+    }
+
     static JsonObject? Parse(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
@@ -54,11 +74,24 @@ internal static class ChapterRecords
         {
             return JsonNode.Parse(text) as JsonObject;
         }
+        catch (JsonException)
+        {
+            // Reported, and kept aside, by KeepAsideIfUnreadable.
+            return null;
+        }
+    }
+
+    /// <summary>Why the text is not a record, or null when it is one. Empty text is no record and no damage.</summary>
+    static string? Problem(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try
+        {
+            return JsonNode.Parse(text) is JsonObject ? null : "not a JSON object";
+        }
         catch (JsonException ex)
         {
-            // Only this class writes records, so a damaged one means the store itself was damaged: start it afresh.
-            Log.Warning($"chapter record is not JSON, treated as absent: {ex.Message}");
-            return null;
+            return ex.Message;
         }
     }
 

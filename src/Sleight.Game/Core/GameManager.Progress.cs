@@ -23,7 +23,7 @@ public sealed partial class GameManager
     public int totalLevelInChapter(int chapterID) => listChapterInfo[chapterID].totalLevel;
 
     public void SaveDataChapter(int chapterID, IEnumerable<KeyValuePair<string, object>> dataSave) =>
-        ChapterRecords.Save(Prefs, chapterID, dataSave);
+        ChapterRecords.Save(Prefs, chapterID, dataSave, DataDirectory);
 
     /// <summary>
     /// Delivers one member of a chapter's record, before returning, to each callback given: integer, boolean, float,
@@ -73,6 +73,13 @@ public sealed partial class GameManager
     void AdvanceProgress(int value)
     {
         if (!isPlayingLevelHighest) return;
+        // The total, the chapter record and the unlocks are stored as one: a total that ran ahead of its record
+        // would count the level again on the next run.
+        Prefs.Batch(() => StoreProgress(value));
+    }
+
+    void StoreProgress(int value)
+    {
         Log.Info($"Set totalLevelPass = {value}");
         Prefs.SetInt("totalLevelPass", value);
 

@@ -34,6 +34,8 @@ public sealed partial class GameManager : Behaviour
 
     IPreferenceStore Prefs => World.Preferences;
 
+    string? DataDirectory => GameServices.Of(World).DataDirectory;
+
     protected override void Awake()
     {
         if (!Singletons.Claim(ref current, this))
@@ -41,7 +43,7 @@ public sealed partial class GameManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        Sleight.Game.Services.GameServices.Of(World).LevelsPassed = () => totalLevelPass;
+        GameServices.Of(World).LevelsPassed = () => totalLevelPass;
         if (!Prefs.HasKey("firstLogin"))
             SaveDataChapter(0, [new("isUnlocked", true), new("highestLevelPassInChapter", 0)]);
     }
@@ -49,6 +51,8 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         if (current != this) return;
+        for (var id = 0; id < listChapterInfo.Count; id++)
+            ChapterRecords.KeepAsideIfUnreadable(Prefs, id, DataDirectory);
         SetUpChapterRanges();
         StartCoroutine(DrawChapterCards());
         LevelCtrll.instance?.DisplayTotalLevelPass();

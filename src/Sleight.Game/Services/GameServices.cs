@@ -12,6 +12,9 @@ public sealed class GameServices : IWorldSystem, IDisposable
     EventStore? ownedStore;
 
     public GameSettings Settings { get; init; } = new();
+
+    /// <summary>The player's data folder, where damaged stored values are kept aside; null where nothing is kept on disk.</summary>
+    public string? DataDirectory { get; init; }
     public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
     public IAttribution Attribution { get; set; } = new MemoryAttribution();
     public IRemoteConfigSource RemoteConfig { get; set; } = new MemoryRemoteConfig(new Dictionary<string, string>());
@@ -22,6 +25,9 @@ public sealed class GameServices : IWorldSystem, IDisposable
     public IStoreReview Review { get; set; } = new StorePageReview(() => "", new LoggedLinkOpener());
     public ILinkOpener Links { get; set; } = new LoggedLinkOpener();
     public ISocialService Social { get; set; } = new LocalSocialService();
+
+    /// <summary>False while what the game stores does not reach the data folder (it could not be opened, or a write failed). The program wires it.</summary>
+    public Func<bool> SavesToDisk { get; set; } = static () => true;
 
     /// <summary>How many levels the player has passed in all; interstitials wait for this to reach the allowed level. The game shell wires it.</summary>
     public Func<int> LevelsPassed { get; set; } = static () => 0;
@@ -53,7 +59,8 @@ public sealed class GameServices : IWorldSystem, IDisposable
 
     /// <summary>
     /// The desktop's services: events into <c>prefs.db</c> of <paramref name="dataDirectory"/>, remote configuration
-    /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>), links in the browser.
+    /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>; a file address only
+    /// inside the content or data folder), links in the browser.
     /// Open the preference store first: it sets aside a damaged database before this opens its own connection.
     /// </summary>
     public static GameServices Desktop(string dataDirectory, string contentRoot, GameSettings settings)
@@ -64,9 +71,10 @@ public sealed class GameServices : IWorldSystem, IDisposable
         {
             ownedStore = store,
             Settings = settings,
+            DataDirectory = dataDirectory,
             Analytics = new LocalAnalytics(store),
             Attribution = new LocalAttribution(store),
-            RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot)),
+            RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
             Links = links,
             Review = new StorePageReview(() => CommunityUrls.StorePage(settings.Store), links),
         };

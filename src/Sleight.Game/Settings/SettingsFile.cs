@@ -6,7 +6,9 @@ namespace Sleight.Game.Settings;
 /// <summary>
 /// Loads <c>settings.json</c> from the data directory. A missing file is created with the defaults; a file that
 /// does not read or validate is reported, kept aside as <c>settings.json.bad-yyyyMMdd-HHmmss</c> and replaced by
-/// the defaults. Nothing here throws: at worst the game runs on the defaults and says why in the log.
+/// the defaults. Nothing here throws: at worst the game runs on the defaults and says why in the log. Writes go
+/// through a temporary file of a name no other run shares, removed when the write fails; one left by a run that
+/// was killed mid-write is removed by the next load.
 /// </summary>
 public static class SettingsFile
 {
@@ -16,6 +18,12 @@ public static class SettingsFile
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         var path = Path.Combine(dataDirectory, FileName);
+        AbandonedTemporaries.Remove(dataDirectory, FileName + ".*" + TemporarySuffix);
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Settings: {path} is a folder, not a file, so the defaults are used.");
+            return new GameSettings();
+        }
         string text;
         try
         {
@@ -52,7 +60,7 @@ public static class SettingsFile
     /// <summary>Writes <paramref name="settings"/> through a temporary file, so a crash leaves the old or the new file whole.</summary>
     public static bool Write(string path, GameSettings settings)
     {
-        var temporary = path + ".tmp";
+        var temporary = $"{path}.{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -64,7 +72,22 @@ public static class SettingsFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings: cannot write {path}. {ex.Message}");
+            TryDelete(temporary);
             return false;
+        }
+    }
+
+    const string TemporarySuffix = ".tmp";
+
+    static void TryDelete(string file)
+    {
+        try
+        {
+            if (File.Exists(file)) File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings: cannot remove the temporary {file}. {ex.Message}");
         }
     }
 

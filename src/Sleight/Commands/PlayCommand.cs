@@ -50,6 +50,7 @@ internal static class PlayCommand
         });
         using var window = DesktopWindow.Open(new WindowOptions(width, height, fullscreen));
         var (preferences, services, content) = stores.GetAwaiter().GetResult();
+        services.SavesToDisk = () => preferences.SavesToDisk;
         using (preferences)
         using (services)
         {

@@ -36,6 +36,7 @@ internal sealed class CopiedPreferences : IPreferenceStore
     public void DeleteKey(string key) => store.DeleteKey(key);
     public void DeleteAll() => store.DeleteAll();
     public void Save() => store.Save();
+    public void Batch(Action changes) => store.Batch(changes);
 
     public void Dispose()
     {

@@ -123,6 +123,39 @@ public class AssetStoreTests
     }
 
     [Fact]
+    public void ACacheThatCannotBeWrittenIsReportedOnceAndThePicturesStillDraw()
+    {
+        using var content = new ContentFolder();
+        content.Write("art/a.svg", TestArt.Marked);
+        content.Write("art/b.svg", TestArt.LevelButton);
+        // A file where the cache folder should be: every write fails, as on a full disk.
+        File.WriteAllText(content.Cache, "");
+        var store = content.Store();
+
+        using var log = Log.Capture();
+        var drawn = new[] { "art/a.svg", "art/b.svg" }.Select(p => store.LoadSprite(p)).Select(s => (s.GetPixels(), s.Source.Failure)).ToArray();
+
+        Assert.All(drawn, d => Assert.Null(d.Failure));
+        Assert.Contains("no more entries", Assert.Single(log.Entries).Message);
+    }
+
+    [Fact]
+    public void AHalfWrittenEntryLeftByAKilledRunGoesWhenTheNextStoreOpens()
+    {
+        using var content = new ContentFolder();
+        Directory.CreateDirectory(content.Cache);
+        var abandoned = Path.Combine(content.Cache, "entry.rgba.0123456789abcdef0123456789abcdef.tmp");
+        var current = Path.Combine(content.Cache, "entry.rgba.fedcba9876543210fedcba9876543210.tmp");
+        File.WriteAllText(abandoned, "half");
+        File.WriteAllText(current, "half");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+
+        content.Store();
+
+        Assert.Equal([current], Directory.GetFiles(content.Cache));
+    }
+
+    [Fact]
     public void PixelsLoadOnceWhenManyThreadsAskAtOnce()
     {
         using var content = new ContentFolder();

@@ -27,8 +27,10 @@ public class ShippedArtTests
             var relative = Path.GetRelativePath(Content, file).Replace('\\', '/');
             try
             {
-                var pixels = store.LoadSprite(relative).GetPixels();
-                if (!HasVisiblePixel(pixels)) problems.Add($"{relative}: nothing visible");
+                var sprite = store.LoadSprite(relative);
+                var pixels = sprite.GetPixels();
+                if (sprite.Source.Failure is { } failure) problems.Add($"{relative}: drawn as a placeholder: {failure}");
+                else if (!HasVisiblePixel(pixels)) problems.Add($"{relative}: nothing visible");
             }
             catch (Exception ex) when (ex is InvalidDataException or IOException or ArgumentException or FormatException)
             {
@@ -36,6 +38,17 @@ public class ShippedArtTests
             }
         });
         Assert.True(problems.IsEmpty, string.Join("\n", problems.Order(StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void EveryShippedPictureFitsTheRasterLimitsOnAWindowFourTimesTheReferenceSize()
+    {
+        var store = new AssetStore(Content);
+        var tooLarge = ShippedSvgFiles()
+            .Select(file => store.LoadSprite(Path.GetRelativePath(Content, file)))
+            .Where(sprite => !RasterLimits.Allows(PixelRect.ForSize(sprite.Size, 4 * AssetStore.AuthoredPixelsPerUnit)))
+            .Select(sprite => sprite.SourcePath);
+        Assert.Empty(tooLarge);
     }
 
     [Fact]

@@ -87,31 +87,134 @@ public class SvgRasterTests
         Assert.Equal(255, pixels.GetPixel(pixels.Width - 1, pixels.Height - 1).A);
     }
 
-    public static TheoryData<string, bool> MalformedFiles => new()
+    public static TheoryData<string> FilesWithABadHeader => new()
     {
-        { "this is not XML", true },
-        { "", true },
-        { "<html xmlns=\"http://www.w3.org/1999/xhtml\"/>", true },
-        { "<svg xmlns=\"http://www.w3.org/2000/svg\"/>", true },
-        { "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1in\" height=\"1in\"/>", true },
-        { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 200\"/>", true },
-        { "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-pivot=\"85 420\"/>", true },
-        { "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\"><rect width=\"5\" height=\"5\">", false },
+        "this is not XML",
+        "",
+        "<html xmlns=\"http://www.w3.org/1999/xhtml\"/>",
+        "<svg xmlns=\"http://www.w3.org/2000/svg\"/>",
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1in\" height=\"1in\"/>",
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 200\"/>",
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-pivot=\"85 420\"/>",
     };
 
     [Theory]
-    [MemberData(nameof(MalformedFiles))]
-    public void MalformedSvgIsReportedWithItsPath(string text, bool failsOnLoad)
+    [MemberData(nameof(FilesWithABadHeader))]
+    public void AHeaderThatCannotBeReadFailsTheLoadWithItsPath(string text)
     {
         using var content = new ContentFolder();
         var fullPath = content.Write("art/broken.svg", text);
-        var store = content.Store();
 
-        var error = failsOnLoad
-            ? Assert.Throws<InvalidDataException>(() => store.LoadSprite("art/broken.svg"))
-            : Assert.Throws<InvalidDataException>(() => store.LoadSprite("art/broken.svg").GetPixels());
+        var error = Assert.Throws<InvalidDataException>(() => content.Store().LoadSprite("art/broken.svg"));
 
         Assert.Contains(fullPath, error.Message);
+    }
+
+    const string Square = """<rect width="10" height="10" fill="#00FF00"/>""";
+
+    static string Svg(string body, string size = "width=\"10\" height=\"10\" viewBox=\"0 0 10 10\"") =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" {size}>{body}</svg>""";
+
+    public static TheoryData<string, string, string> BadBodies => new()
+    {
+        { "cut in half", Svg(Square + Square + Square)[..^60], "not well-formed" },
+        { "too large to draw", Svg(Square, "width=\"100000\" height=\"100000\""), "100000×100000" },
+        {
+            "an entity bomb",
+            """
+            <?xml version="1.0"?>
+            <!DOCTYPE svg [
+              <!ENTITY a "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa">
+              <!ENTITY b "&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;">
+              <!ENTITY c "&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;">
+              <!ENTITY d "&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;">
+              <!ENTITY e "&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;&d;">
+            ]>
+            <svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><title>&e;</title></svg>
+            """,
+            "DTD"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBodies))]
+    public void APictureThatCannotBeDrawnIsReportedOnceAndDrawsAPlaceholder(string what, string text, string reason)
+    {
+        using var content = new ContentFolder();
+        var fullPath = content.Write("art/bad.svg", text);
+        var store = content.Store(diskCache: false);
+        var sprite = store.LoadSprite("art/bad.svg");
+
+        using var log = Log.Capture();
+        var pixels = sprite.GetPixels();
+        sprite.Source.LoadPixels(50f);
+
+        var error = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(fullPath, error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.NotNull(sprite.Source.Failure);
+        AssertPlaceholder(pixels, what == "too large to draw" ? null : sprite.Rect);
+    }
+
+    public static TheoryData<string> OutsideReferences => new()
+    {
+        """<image href="file:///etc/hostname" width="10" height="10"/>""",
+        """<image xlink:href="file:///etc/hostname" width="10" height="10"/>""",
+        """<use href="file:///tmp/other.svg#shape"/>""",
+        """<use xlink:href="other.svg#shape"/>""",
+        """<image href="../../secret.png" width="10" height="10"/>""",
+        """<image href="/etc/secret.png" width="10" height="10"/>""",
+        """<image href="https://tracker.test/pixel.png" width="10" height="10"/>""",
+        """<image href="data:image/png;base64,iVBORw0KGgo=" width="10" height="10"/>""",
+        """<rect width="10" height="10" fill="url(file:///tmp/other.svg#paint)"/>""",
+        """<rect width="10" height="10" style="fill: url('other.svg#paint')"/>""",
+        """<style>@import "file:///tmp/sheet.css";</style>""",
+        """<style>rect { fill: url(http://tracker.test/x.svg#p) }</style>""",
+        """<style>rect { fill: u\72l(other.svg#p) }</style>""",
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideReferences))]
+    public void AReferenceOutsideThePictureIsRefusedBeforeTheRendererSeesIt(string body)
+    {
+        using var content = new ContentFolder();
+        var fullPath = content.Write("art/reaching.svg", Svg(Square + body));
+        var sprite = content.Store(diskCache: false).LoadSprite("art/reaching.svg");
+
+        using var log = Log.Capture();
+        var pixels = sprite.GetPixels();
+
+        Assert.Contains(fullPath, Assert.Single(log.Entries).Message);
+        AssertPlaceholder(pixels, sprite.Rect);
+    }
+
+    [Fact]
+    public void ReferencesToThePicturesOwnElementsAreDrawn()
+    {
+        using var content = new ContentFolder();
+        content.Write("art/own.svg", Svg("""
+            <defs><linearGradient id="g"><stop offset="0" stop-color="#0000FF"/></linearGradient><rect id="r" width="10" height="10"/></defs>
+            <use href="#r" fill="url(#g)"/><use xlink:href="#r" style="fill: url('#g')"/>
+            """));
+        var sprite = content.Store(diskCache: false).LoadSprite("art/own.svg");
+
+        using var log = Log.Capture();
+        var pixels = sprite.GetPixels();
+
+        Assert.Empty(log.Entries);
+        Assert.Null(sprite.Source.Failure);
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(5, 5));
+    }
+
+    /// <summary>The checkerboard of magenta and dark that stands in for a picture, of the sprite's size when it is given.</summary>
+    static void AssertPlaceholder(PixelImage pixels, PixelRect? size)
+    {
+        if (size is { } rect) Assert.Equal((rect.Width, rect.Height), (pixels.Width, pixels.Height));
+        var colours = new HashSet<Color32>();
+        for (var y = 0; y < pixels.Height; y++)
+            for (var x = 0; x < pixels.Width; x++) colours.Add(pixels.GetPixel(x, y));
+        Assert.Equal([new Color32(0x2E, 0x2A, 0x3B, 255), new Color32(255, 0, 255, 255)], colours.OrderBy(c => c.R));
     }
 
     [Fact]

@@ -60,6 +60,31 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void AFullDiskStopsTheFileWithOneLineOnStderrAndLoggingGoesOn()
+    {
+        // Every write to /dev/full fails with "No space left on device", as on a full disk.
+        if (!File.Exists("/dev/full")) return;
+        Directory.CreateDirectory(LogsPath);
+        File.CreateSymbolicLink(Path.Combine(LogsPath, "sleight-20310102.log"), "/dev/full");
+        var day = new DateTime(2031, 1, 2, 3, 4, 5);
+        var stderr = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            using var writer = new LogFileWriter(LogsPath);
+            for (var i = 0; i < 3; i++) writer.Write(new LogEntry(day, LogLevel.Info, $"line {i}"));
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        var ours = stderr.ToString().Split('\n').Where(l => l.Contains(LogsPath, StringComparison.Ordinal)).ToArray();
+        Assert.Contains("stopped", Assert.Single(ours));
+    }
+
+    [Fact]
     public void KeepsTheNewestTenFilesAndLeavesOtherFilesAlone()
     {
         Directory.CreateDirectory(LogsPath);

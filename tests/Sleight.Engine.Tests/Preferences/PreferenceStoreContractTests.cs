@@ -116,4 +116,35 @@ public sealed class PreferenceStoreContractTests : IDisposable
         Assert.True(store.HasKey("text"));
         Assert.Equal("", store.GetString("text", "default"));
     }
+    [Theory]
+    [InlineData("memory")]
+    [InlineData("sqlite")]
+    public void ABatchKeepsEveryChangeOrNoneWhenItThrows(string kind)
+    {
+        using var store = Create(kind);
+        store.SetInt("total", 1);
+        store.SetString("record", "old");
+
+        store.Batch(() =>
+        {
+            store.SetInt("total", 2);
+            store.Batch(() => store.SetString("record", "new"));
+            store.SetInt("added", 1);
+        });
+        Assert.Equal((2, "new", 1), (store.GetInt("total"), store.GetString("record"), store.GetInt("added")));
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.SetInt("total", 3);
+            store.DeleteKey("record");
+            store.DeleteAll();
+            store.SetInt("fresh", 1);
+            throw new InvalidOperationException("a bug halfway through");
+        }));
+        Assert.Equal((2, "new", 1), (store.GetInt("total"), store.GetString("record"), store.GetInt("added")));
+        Assert.False(store.HasKey("fresh"));
+
+        store.SetInt("total", 4);
+        Assert.Equal(4, store.GetInt("total"));
+    }
 }

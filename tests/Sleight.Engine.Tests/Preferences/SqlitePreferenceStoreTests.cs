@@ -147,6 +147,38 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABatchIsOneTransactionAndWhatTheDiskRefusedIsWrittenAgainAtTheNextSave()
+    {
+        using var store = SqlitePreferenceStore.Open(DbPath);
+        store.SetInt("total", 1);
+        // The disk takes the first write of the batch and refuses the second, as a full disk would.
+        Execute("CREATE TRIGGER refuse BEFORE INSERT ON preferences WHEN NEW.key = 'record' BEGIN SELECT RAISE(ABORT, 'refused'); END");
+
+        using var capture = Log.Capture();
+        store.Batch(() =>
+        {
+            store.SetInt("total", 2);
+            store.SetString("record", "2 passed");
+        });
+
+        Assert.Equal((2, "2 passed"), (store.GetInt("total"), store.GetString("record")));
+        Assert.False(store.SavesToDisk);
+        var error = Assert.Single(capture.Entries);
+        Assert.Contains("save 'total'", error.Message);
+        Assert.Contains("save 'record'", error.Message);
+        // What another process reading the file finds meanwhile.
+        using (var meanwhile = SqlitePreferenceStore.Open(DbPath))
+            Assert.Equal((1, false), (meanwhile.GetInt("total"), meanwhile.HasKey("record")));
+
+        Execute("DROP TRIGGER refuse");
+        store.Save();
+
+        Assert.True(store.SavesToDisk);
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal((2, "2 passed"), (reopened.GetInt("total"), reopened.GetString("record")));
+    }
+
+    [Fact]
     public void APathThatCannotBeOpenedGivesAStoreThatOnlyRemembersThisSession()
     {
         Directory.CreateDirectory(DbPath);
@@ -156,6 +188,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         store.SetInt("x", 1);
 
         Assert.False(store.IsPersistent);
+        Assert.False(store.SavesToDisk);
         Assert.Equal(1, store.GetInt("x"));
         Assert.Equal(LogLevel.Error, Assert.Single(capture.Entries).Level);
         Assert.Equal(["prefs.db"], dir.Names());

@@ -25,10 +25,10 @@ sealed class GameRig : IDisposable
     public GameObject HintButton { get; private set; } = null!;
     public GameObject RatePopup { get; private set; } = null!;
 
-    public GameRig(IPreferenceStore? prefs = null)
+    public GameRig(IPreferenceStore? prefs = null, string? dataDirectory = null)
     {
         if (prefs is not null) Host.World.Preferences = prefs;
-        Services = new GameServices { Analytics = Analytics, Attribution = Attribution };
+        Services = new GameServices { Analytics = Analytics, Attribution = Attribution, DataDirectory = dataDirectory };
         Host.World.AddSystem(Services);
         var services = new GameObject("Services");
         Bridge = services.AddComponent<BridgeController>();

@@ -116,4 +116,35 @@ public class ProgressTests
         Assert.True(rig.Game.isPlayingLevelHighest);
         Assert.Equal("12/70", rig.Flow.text_HighestLevel!.Text);
     }
+    [Fact]
+    public void AnUnreadableChapterRecordIsReportedAndKeptAsideBeforeAWinReplacesIt()
+    {
+        var data = Directory.CreateTempSubdirectory("sleight-progress-");
+        try
+        {
+            var prefs = GameRig.ReturningPlayer(14, (1, 0));
+            prefs.SetString("chapter 0", """{"isUnlocked":true,"highestLevelPass""");
+            using var rig = new GameRig(prefs, data.FullName).Start((40, -1, false), (30, 14, false));
+            rig.Host.Step();
+
+            var kept = Assert.Single(Directory.GetFiles(data.FullName));
+            Assert.Matches(@"chapter-0\.unreadable-[0-9a-f]{12}\.txt$", kept);
+            Assert.Equal("""{"isUnlocked":true,"highestLevelPass""", File.ReadAllText(kept));
+            var report = Assert.Single(rig.Log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("\"chapter 0\"", report.Message);
+            Assert.Contains(kept, report.Message);
+
+            rig.Game.isPlayingLevelHighest = true;
+            rig.Flow.cacheInfoChapter = (0, 0, 40, false, false);
+            rig.Game.totalLevelPass = 15;
+
+            Assert.Equal("""{"highestLevelPassInChapter":1}""", prefs.GetString("chapter 0"));
+            Assert.Equal([kept], Directory.GetFiles(data.FullName));
+            Assert.Contains(rig.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("replaced by a new record now", StringComparison.Ordinal));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }

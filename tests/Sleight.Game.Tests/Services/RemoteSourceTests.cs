@@ -29,6 +29,8 @@ public sealed class RemoteSourceTests : IDisposable
         return path;
     }
 
+    UrlRemoteConfigSource Source(string? url, TimeSpan? timeout = null) => new(url, Bundled, [directory], timeout);
+
     static async Task<string> FetchAds(UrlRemoteConfigSource source)
     {
         await source.FetchAsync(TimeSpan.Zero);
@@ -40,7 +42,7 @@ public sealed class RemoteSourceTests : IDisposable
     public async Task AFileAddressIsReadAndAnObjectValueReadsAsItsJson()
     {
         var configured = Write("remote.json", """{"mobile_ads_android":{"LevelAllowADS":5},"other":"text"}""");
-        var source = new UrlRemoteConfigSource(new Uri(configured).AbsoluteUri, Bundled);
+        var source = Source(new Uri(configured).AbsoluteUri);
 
         Assert.Equal("""{"LevelAllowADS":5}""", await FetchAds(source));
         Assert.Equal("text", source.GetString("other"));
@@ -51,7 +53,7 @@ public sealed class RemoteSourceTests : IDisposable
     [Fact]
     public async Task NothingIsReadableBeforeActivation()
     {
-        var source = new UrlRemoteConfigSource(null, Bundled);
+        var source = Source(null);
         await source.FetchAsync(TimeSpan.Zero);
 
         Assert.Equal("", source.GetString("mobile_ads_android"));
@@ -70,16 +72,99 @@ public sealed class RemoteSourceTests : IDisposable
             "bad json" => new Uri(Write("bad.json", "{ nope")).AbsoluteUri,
             _ => how,
         };
-        var source = new UrlRemoteConfigSource(url, Bundled);
+        var source = Source(url);
 
         Assert.Equal("""{"LevelAllowADS":3}""", await FetchAds(source));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("the bundled", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("a pipe in the data folder", "not a regular file")]
+    [InlineData("the zero device", "outside the content and data folders")]
+    [InlineData("a link to the zero device", "outside the content and data folders")]
+    [InlineData("a file elsewhere", "outside the content and data folders")]
+    [InlineData("a file over the cap", "larger than")]
+    public async Task AFileAddressIsReadOnlyFromARegularFileInTheFoldersAndOnlyUpToTheCap(string what, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var elsewhere = Directory.CreateTempSubdirectory("sleight-elsewhere-");
+        try
+        {
+            var path = what switch
+            {
+                "a pipe in the data folder" => Pipe(Path.Combine(directory, "remote.json")),
+                "the zero device" => "/dev/zero",
+                "a link to the zero device" => File.CreateSymbolicLink(Path.Combine(directory, "remote.json"), "/dev/zero").FullName,
+                "a file elsewhere" => Path.Combine(elsewhere.FullName, "remote.json"),
+                _ => Path.Combine(directory, "remote.json"),
+            };
+            if (what == "a file elsewhere") File.WriteAllText(path, """{"mobile_ads_android":{"LevelAllowADS":9}}""");
+            if (what == "a file over the cap")
+                File.WriteAllText(path, $$"""{"mobile_ads_android":{"LevelAllowADS":9},"pad":"{{new string('x', UrlRemoteConfigSource.MaxDocumentBytes)}}"}""");
+            var source = Source(new Uri(path).AbsoluteUri);
+
+            var ads = await FetchAds(source).WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Equal("""{"LevelAllowADS":3}""", ads);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(reason, StringComparison.Ordinal));
+        }
+        finally
+        {
+            elsewhere.Delete(recursive: true);
+        }
+    }
+
+    static string Pipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("an endless answer", "larger than")]
+    [InlineData("no answer", "no answer within")]
+    public async Task AnHttpAddressIsCutOffAtTheCapAndAtTheTimeout(string what, string reason)
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var port = ((IPEndPoint)server.LocalEndpoint).Port;
+        using var stop = new CancellationTokenSource();
+        var serving = Task.Run(async () =>
+        {
+            using var client = await server.AcceptTcpClientAsync(stop.Token);
+            var stream = client.GetStream();
+            _ = await stream.ReadAsync(new byte[4096], stop.Token);
+            if (what == "no answer")
+            {
+                await Task.Delay(Timeout.Infinite, stop.Token);
+                return;
+            }
+            // No length given: only counting what arrives can stop it.
+            await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\n\r\n"), stop.Token);
+            var chunk = Encoding.ASCII.GetBytes(new string(' ', 64 * 1024));
+            while (!stop.IsCancellationRequested) await stream.WriteAsync(chunk, stop.Token);
+        });
+        var source = Source($"http://127.0.0.1:{port}/config", TimeSpan.FromMilliseconds(500));
+
+        Assert.Equal("""{"LevelAllowADS":3}""", await FetchAds(source));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(reason, StringComparison.Ordinal));
+        stop.Cancel();
+        await Assert.ThrowsAnyAsync<Exception>(() => serving);
+    }
+
+    [Fact]
+    public void TheConfiguredAddressGivesUpWellBeforeTheLoaderStopsWaiting()
+    {
+        // The rest of the wait is for the bundled document and the frame that applies it.
+        Assert.True(UrlRemoteConfigSource.ConfiguredReadTimeout.TotalSeconds + 1 < LoadingDemo.RemoteSettingsWaitSeconds);
+    }
+
     [Fact]
     public async Task WhenTheBundledFileFailsTooTheFetchFails()
     {
-        var source = new UrlRemoteConfigSource(null, Write("bundled.json", "[]"));
+        var source = new UrlRemoteConfigSource(null, Write("bundled.json", "[]"), [directory]);
 
         await Assert.ThrowsAsync<FormatException>(() => source.FetchAsync(TimeSpan.Zero));
         Assert.Equal(new RemoteFetchInfo(LastFetchStatus.Failure, FetchFailureReason.Error, default), source.Info);
@@ -104,7 +189,7 @@ public sealed class RemoteSourceTests : IDisposable
                 $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}"));
             return request;
         });
-        var source = new UrlRemoteConfigSource($"http://127.0.0.1:{port}/config", Bundled);
+        var source = Source($"http://127.0.0.1:{port}/config");
 
         Assert.Equal("""{"LevelAllowADS":7}""", await FetchAds(source));
         Assert.StartsWith("GET /config ", await serving);

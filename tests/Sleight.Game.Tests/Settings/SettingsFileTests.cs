@@ -127,6 +127,47 @@ public sealed class SettingsFileTests : IDisposable
         Assert.True(SettingsFile.Write(SettingsPath, custom));
 
         Assert.Equal(custom, SettingsFile.Load(directory));
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Empty(Temporaries());
+    }
+
+    string[] Temporaries() => Directory.GetFiles(directory, "*.tmp");
+
+    [Fact]
+    public void RunsWritingAtOnceEachUseTheirOwnTemporaryAndLeaveNone()
+    {
+        var written = new bool[400];
+        Parallel.For(0, written.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+            written[i] = SettingsFile.Write(SettingsPath, new GameSettings { Store = new StoreSettings { PackageId = $"com.maker.game{i}" } }));
+
+        Assert.All(written, Assert.True);
+        Assert.StartsWith("com.maker.game", SettingsFile.Load(directory).Store.PackageId);
+        Assert.Empty(Temporaries());
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void SettingsThatAreAFolderGiveTheDefaultsAndLeaveNoTemporary()
+    {
+        Directory.CreateDirectory(SettingsPath);
+
+        Assert.Equal(new GameSettings(), SettingsFile.Load(directory));
+        Assert.False(SettingsFile.Write(SettingsPath, new GameSettings()));
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is a folder", StringComparison.Ordinal));
+        Assert.Empty(Temporaries());
+    }
+
+    [Fact]
+    public void ATemporaryLeftByAKilledRunGoesAtTheNextLoadButOneBeingWrittenStays()
+    {
+        var abandoned = Path.Combine(directory, "settings.json.0123456789abcdef0123456789abcdef.tmp");
+        var current = Path.Combine(directory, "settings.json.fedcba9876543210fedcba9876543210.tmp");
+        File.WriteAllText(abandoned, "{");
+        File.WriteAllText(current, "{");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+
+        SettingsFile.Load(directory);
+
+        Assert.Equal([current], Temporaries());
     }
 }

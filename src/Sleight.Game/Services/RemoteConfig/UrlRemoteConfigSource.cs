@@ -3,38 +3,52 @@ using Sleight.Engine;
 namespace Sleight.Game.Services;
 
 /// <summary>
-/// The desktop's remote configuration: a document read from an http, https or file address. When the configured
-/// address cannot be read, or is not a configuration document, that is reported and the bundled document is read
-/// instead; only when that fails too does the fetch fail. Activation takes effect at once.
+/// The desktop's remote configuration: a document read from an http, https or file address. A file address is read
+/// only from inside the allowed folders (the content and data folders) and only when it is a regular file; every
+/// source is capped at <see cref="MaxDocumentBytes"/> read and the configured one at <see cref="ConfiguredReadTimeout"/>.
+/// When the configured address cannot be read, or is not a configuration document, that is reported and the bundled
+/// document is read instead; only when that fails too does the fetch fail. Activation takes effect at once.
 /// </summary>
 public sealed class UrlRemoteConfigSource : IRemoteConfigSource
 {
     /// <summary>Larger answers are refused: a configuration is a few hundred bytes.</summary>
     public const int MaxDocumentBytes = 1 << 20;
 
-    static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(10), MaxResponseContentBufferSize = MaxDocumentBytes };
+    /// <summary>
+    /// How long the configured address may take, reading included. The loader opens the game at most
+    /// <see cref="LoadingDemo.RemoteSettingsWaitSeconds"/> after launch; giving up well before that leaves time for
+    /// the bundled document, so the game screen opens with a configuration in place.
+    /// </summary>
+    public static readonly TimeSpan ConfiguredReadTimeout = TimeSpan.FromSeconds(3);
 
     readonly string? configuredUrl;
     readonly string bundledPath;
+    readonly IReadOnlyList<string> fileFolders;
+    readonly TimeSpan timeout;
     Dictionary<string, string> fetched = new();
     Dictionary<string, string> active = new();
 
     /// <param name="configuredUrl">The settings' address; null or empty reads the bundled document only.</param>
     /// <param name="bundledPath">The file shipped with the game (<c>content/config/remote.json</c>).</param>
-    public UrlRemoteConfigSource(string? configuredUrl, string bundledPath)
+    /// <param name="fileFolders">The folders a file address may read from.</param>
+    /// <param name="timeout">How long the configured address may take; <see cref="ConfiguredReadTimeout"/> when null.</param>
+    public UrlRemoteConfigSource(string? configuredUrl, string bundledPath, IReadOnlyList<string> fileFolders, TimeSpan? timeout = null)
     {
         this.configuredUrl = string.IsNullOrWhiteSpace(configuredUrl) ? null : configuredUrl;
         this.bundledPath = bundledPath;
+        this.fileFolders = fileFolders;
+        this.timeout = timeout ?? ConfiguredReadTimeout;
     }
 
     public RemoteFetchInfo Info { get; private set; } = new(LastFetchStatus.Pending, FetchFailureReason.Other, default);
 
+    /// <summary>Reads on the thread pool: the caller (the main thread) never waits on a file or the network.</summary>
     public async Task FetchAsync(TimeSpan cacheExpiration)
     {
         Info = new RemoteFetchInfo(LastFetchStatus.Pending, FetchFailureReason.Other, default);
         try
         {
-            fetched = await ReadDocumentAsync().ConfigureAwait(false);
+            fetched = await Task.Run(ReadDocumentAsync).ConfigureAwait(false);
             Info = new RemoteFetchInfo(LastFetchStatus.Success, FetchFailureReason.Other, default);
         }
         catch (Exception)
@@ -56,9 +70,14 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
     {
         if (configuredUrl is not null)
         {
+            using var deadline = new CancellationTokenSource(timeout);
             try
             {
-                return RemoteDocument.Parse(await ReadAsync(configuredUrl).ConfigureAwait(false));
+                return RemoteDocument.Parse(await ReadAsync(configuredUrl, deadline.Token).ConfigureAwait(false));
+            }
+            catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+            {
+                Log.Warning($"Remote configuration: {configuredUrl} gave no answer within {timeout.TotalSeconds:0.#} s, so the bundled {bundledPath} is read.");
             }
             catch (Exception ex) when (IsReadFailure(ex))
             {
@@ -67,7 +86,8 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
         }
         try
         {
-            return RemoteDocument.Parse(await File.ReadAllTextAsync(bundledPath).ConfigureAwait(false));
+            var bundledFolder = Path.GetDirectoryName(Path.GetFullPath(bundledPath))!;
+            return RemoteDocument.Parse(await RemoteRead.FileAsync(bundledPath, [bundledFolder], MaxDocumentBytes, CancellationToken.None).ConfigureAwait(false));
         }
         catch (Exception ex) when (IsReadFailure(ex))
         {
@@ -76,23 +96,16 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
         }
     }
 
-    static async Task<string> ReadAsync(string url)
+    Task<string> ReadAsync(string url, CancellationToken cancel)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
             throw new FormatException("the address is not absolute");
-        if (uri.IsFile)
-        {
-            var info = new FileInfo(uri.LocalPath);
-            if (info.Exists && info.Length > MaxDocumentBytes) throw new InvalidDataException("the file is too large for a configuration");
-            return await File.ReadAllTextAsync(uri.LocalPath).ConfigureAwait(false);
-        }
+        if (uri.IsFile) return RemoteRead.FileAsync(uri.LocalPath, fileFolders, MaxDocumentBytes, cancel);
         if (!LinkPolicy.IsWebScheme(uri))
             throw new FormatException($"only http, https and file addresses are read, not \"{uri.Scheme}\"");
-        using var response = await Http.GetAsync(uri).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        return RemoteRead.WebAsync(uri, MaxDocumentBytes, cancel);
     }
 
     static bool IsReadFailure(Exception ex) => ex is IOException or UnauthorizedAccessException or FormatException
-        or InvalidDataException or HttpRequestException or TaskCanceledException or NotSupportedException;
+        or InvalidDataException or HttpRequestException or NotSupportedException;
 }
