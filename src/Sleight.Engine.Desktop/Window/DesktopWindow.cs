@@ -19,7 +19,7 @@ public sealed class DesktopWindow : IDisposable
     DesktopWindow(WindowOptions options)
     {
         startup.Mark("before the window");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(QuietNative.RaylibLevel);
         var flags = ConfigFlags.VSyncHint;
         if (!options.FixedSize) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
