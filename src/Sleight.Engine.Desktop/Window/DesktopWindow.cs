@@ -145,6 +145,7 @@ public sealed class DesktopWindow : IDisposable
     {
         Renderer.Dispose();
         Font.Dispose();
+        Input.Dispose();
         audio.Dispose();
         if (World is { } world) AudioMixer.Of(world).Device = new SilentAudioDevice();
         Raylib.CloseWindow();
