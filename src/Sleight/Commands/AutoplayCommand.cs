@@ -12,14 +12,15 @@ internal static class AutoplayCommand
         var levels = new Option<string>("--levels") { Description = "all, or level ids separated by commas.", DefaultValueFactory = _ => "all" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (the only way it runs now)." };
         var command = new Command("autoplay", "Play every level's solution and mistake.") { levels, headless };
-        command.SetAction(result => Run(result.GetValue(levels)!));
+        command.SetAction(result => Run(result, result.GetValue(levels)!));
         return command;
     }
 
-    static int Run(string levels)
+    static int Run(ParseResult parsed, string levels)
     {
         Log.Console = false;
-        var runner = new LevelAutoplay(new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory)));
+        if (CommonOptions.LocateContent(parsed) is not { } contentRoot) return 2;
+        var runner = new LevelAutoplay(new AssetStore(contentRoot));
         IReadOnlyList<string> ids;
         try
         {
@@ -30,6 +31,11 @@ internal static class AutoplayCommand
         catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
         {
             Console.Error.WriteLine($"the chapter list cannot be read: {ex.Message}");
+            return 2;
+        }
+        if (ids.Count == 0)
+        {
+            Console.Error.WriteLine($"--levels \"{levels}\" names no level: give all, or level ids separated by commas");
             return 2;
         }
         // A level passes when its solution wins and its mistake does not; the tally counts levels.

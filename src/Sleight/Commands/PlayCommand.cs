@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Sleight.Engine;
 using Sleight.Engine.Desktop;
+using Sleight.Game;
 using Sleight.Game.Settings;
 using Sleight.Game.Services;
 using Sleight.Hosting;
@@ -18,15 +19,21 @@ internal static class PlayCommand
         var window = new Option<string?>("--window") { Description = "Window size as WxH, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
         var command = new Command("play", "Play the game (the default command).") { level, qa, dataDir, window, fullscreen };
-        command.SetAction(result => Run(result.GetValue(level), result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen)));
+        command.SetAction(result => Run(result, result.GetValue(level), result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen)));
         return command;
     }
 
-    static int Run(string? level, string? dataDirOption, string? windowSize, bool fullscreen)
+    static int Run(ParseResult result, string? level, string? dataDirOption, string? windowSize, bool fullscreen)
     {
-        if (!CommonOptions.TryParseSize(windowSize, out var width, out var height))
+        if (CommonOptions.ParseSize("--window", windowSize, out var width, out var height) is { } sizeProblem)
         {
-            Console.Error.WriteLine($"--window must look like 540x960, got \"{windowSize}\"");
+            Console.Error.WriteLine(sizeProblem);
+            return 2;
+        }
+        if (CommonOptions.LocateContent(result) is not { } contentRoot) return 2;
+        if (GameWorld.CheckPage(contentRoot, level) is { } pageProblem)
+        {
+            Console.Error.WriteLine(pageProblem);
             return 2;
         }
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -43,8 +50,8 @@ internal static class PlayCommand
         {
             var preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
             var settings = SettingsFile.Load(dataDir);
-            var content = GameSession.Content.Create(Path.Combine(dataDir, "cache"));
-            var services = GameServices.Desktop(dataDir, content.Store.ContentRoot, settings);
+            var content = GameSession.Content.Create(contentRoot, Path.Combine(dataDir, "cache"));
+            var services = GameServices.Desktop(dataDir, contentRoot, settings);
             content.Preload(level);
             return (preferences, services, content);
         });

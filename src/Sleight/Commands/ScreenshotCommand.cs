@@ -21,15 +21,15 @@ internal static class ScreenshotCommand
         var size = new Option<string?>("--size") { Description = "Game area size as WxH (default 540x960)." };
         var dataDir = CommonOptions.DataDir();
         var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir };
-        command.SetAction(result => Run(result.GetValue(level), result.GetValue(at), result.GetValue(output)!, result.GetValue(size), result.GetValue(dataDir)));
+        command.SetAction(result => Run(result, result.GetValue(level), result.GetValue(at), result.GetValue(output)!, result.GetValue(size), result.GetValue(dataDir)));
         return command;
     }
 
-    static int Run(string? level, double at, string output, string? sizeText, string? dataDirOption)
+    static int Run(ParseResult result, string? level, double at, string output, string? sizeText, string? dataDirOption)
     {
-        if (!CommonOptions.TryParseSize(sizeText, out var width, out var height))
+        if (CommonOptions.ParseSize("--size", sizeText, out var width, out var height) is { } sizeProblem)
         {
-            Console.Error.WriteLine($"--size must look like 540x960, got \"{sizeText}\"");
+            Console.Error.WriteLine(sizeProblem);
             return 2;
         }
         if (!(at >= 0) || at > 600)
@@ -40,6 +40,12 @@ internal static class ScreenshotCommand
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             Console.Error.WriteLine("--out must name a .png file.");
+            return 2;
+        }
+        if (CommonOptions.LocateContent(result) is not { } contentRoot) return 2;
+        if ((GameWorld.CheckPage(contentRoot, level) ?? OutputFile.Problem("--out", output)) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
             return 2;
         }
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -53,7 +59,7 @@ internal static class ScreenshotCommand
         GameSession session;
         try
         {
-            session = GameSession.Start(clock, preferences, level, Path.Combine(dataDir, "cache"), GameServices.Headless(GameServices.BundledRemoteValues()));
+            session = GameSession.Start(clock, preferences, level, contentRoot, Path.Combine(dataDir, "cache"), GameServices.Headless(GameServices.BundledRemoteValues(contentRoot)));
         }
         catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
         {
@@ -76,7 +82,15 @@ internal static class ScreenshotCommand
             window.Frame();
         }
         clock.Advance(1 / 60.0);
-        window.Frame(() => Screenshot.SaveGameArea(window.Area, output));
+        try
+        {
+            window.Frame(() => Screenshot.SaveGameArea(window.Area, output));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--out {output}: cannot be written ({e.Message})");
+            return 2;
+        }
         Console.WriteLine($"wrote {Path.GetFullPath(output)} ({window.Area.Width}x{window.Area.Height})");
         return 0;
     }
