@@ -14,6 +14,9 @@ internal sealed class RasterCache(string directory)
     const byte RasterVersion = 1;
 
     const int HeaderLength = 16;
+
+    // Set by the first write that fails: a folder that cannot be written fails every picture alike, so it is said once.
+    int writesFailed;
     static ReadOnlySpan<byte> Magic => "SLRGBA01"u8;
 
     public string EntryPath(byte[] sourceBytes, float pixelsPerUnit)
@@ -63,9 +66,13 @@ internal sealed class RasterCache(string directory)
         }
     }
 
-    /// <summary>Writes through a temporary file, so another process never reads half an entry. Failures only cost speed.</summary>
+    /// <summary>
+    /// Writes through a temporary file, so another process never reads half an entry. Failures only cost speed; after
+    /// the first, the cache stops writing for this run.
+    /// </summary>
     public void Write(string entryPath, PixelImage image)
     {
+        if (Volatile.Read(ref writesFailed) != 0) return;
         var temporary = $"{entryPath}.{Guid.NewGuid():N}.tmp";
         try
         {
@@ -83,8 +90,16 @@ internal sealed class RasterCache(string directory)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Raster cache entry {entryPath} could not be written ({e.Message}).");
-            if (File.Exists(temporary)) File.Delete(temporary);
+            if (Interlocked.Exchange(ref writesFailed, 1) == 0)
+                Log.Warning($"The raster cache in {directory} cannot be written ({e.Message}); art is drawn afresh on every start.");
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Nothing was written, or it goes with the folder.
+            }
         }
     }
 }

@@ -62,7 +62,7 @@ public sealed class RemoteSourceTests : IDisposable
     [InlineData("bad json")]
     [InlineData("ftp://x.test/remote.json")]
     [InlineData("not an address")]
-    public async Task AConfiguredAddressThatCannotBeUsedIsReportedAndTheBundledFileIsRead(string how)
+    public async Task AConfiguredAddressThatCannotBeUsedFailsTheFetchAndTheBundledFileStandsIn(string how)
     {
         var url = how switch
         {
@@ -72,8 +72,11 @@ public sealed class RemoteSourceTests : IDisposable
         };
         var source = new UrlRemoteConfigSource(url, Bundled);
 
-        Assert.Equal("""{"LevelAllowADS":3}""", await FetchAds(source));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("the bundled", StringComparison.Ordinal));
+        var failure = await Assert.ThrowsAsync<IOException>(() => source.FetchAsync(TimeSpan.Zero));
+        Assert.Contains(url, failure.Message);
+        Assert.Equal(new RemoteFetchInfo(LastFetchStatus.Failure, FetchFailureReason.Error, default), source.Info);
+        Assert.True(source.HasDefaults);
+        Assert.Equal("""{"LevelAllowADS":3}""", source.GetString("mobile_ads_android"));
     }
 
     [Fact]

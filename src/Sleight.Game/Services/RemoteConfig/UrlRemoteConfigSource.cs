@@ -3,9 +3,10 @@ using Sleight.Engine;
 namespace Sleight.Game.Services;
 
 /// <summary>
-/// The desktop's remote configuration: a document read from an http, https or file address. When the configured
-/// address cannot be read, or is not a configuration document, that is reported and the bundled document is read
-/// instead; only when that fails too does the fetch fail. Activation takes effect at once.
+/// The desktop's remote configuration: a document read from an http, https or file address, or the bundled document
+/// when no address is configured. When the configured address cannot be read, or is not a configuration document, the
+/// fetch fails (and says so) and the bundled document becomes the defaults that <see cref="GetString"/> falls back on,
+/// so the game still runs on the shipped configuration. Activation takes effect at once.
 /// </summary>
 public sealed class UrlRemoteConfigSource : IRemoteConfigSource
 {
@@ -18,6 +19,7 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
     readonly string bundledPath;
     Dictionary<string, string> fetched = new();
     Dictionary<string, string> active = new();
+    Dictionary<string, string> defaults = new();
 
     /// <param name="configuredUrl">The settings' address; null or empty reads the bundled document only.</param>
     /// <param name="bundledPath">The file shipped with the game (<c>content/config/remote.json</c>).</param>
@@ -34,7 +36,7 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
         Info = new RemoteFetchInfo(LastFetchStatus.Pending, FetchFailureReason.Other, default);
         try
         {
-            fetched = await ReadDocumentAsync().ConfigureAwait(false);
+            fetched = configuredUrl is null ? await ReadBundledAsync().ConfigureAwait(false) : await ReadConfiguredAsync(configuredUrl).ConfigureAwait(false);
             Info = new RemoteFetchInfo(LastFetchStatus.Success, FetchFailureReason.Other, default);
         }
         catch (Exception)
@@ -50,21 +52,27 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
         return Task.CompletedTask;
     }
 
-    public string GetString(string key) => active.TryGetValue(key, out var value) ? value : "";
+    public string GetString(string key) =>
+        active.TryGetValue(key, out var value) || defaults.TryGetValue(key, out value) ? value : "";
 
-    async Task<Dictionary<string, string>> ReadDocumentAsync()
+    public bool HasDefaults => defaults.Count > 0;
+
+    /// <summary>The configured document; when it cannot be used, the bundled one becomes the defaults and the fetch fails.</summary>
+    async Task<Dictionary<string, string>> ReadConfiguredAsync(string url)
     {
-        if (configuredUrl is not null)
+        try
         {
-            try
-            {
-                return RemoteDocument.Parse(await ReadAsync(configuredUrl).ConfigureAwait(false));
-            }
-            catch (Exception ex) when (IsReadFailure(ex))
-            {
-                Log.Warning($"Remote configuration: cannot use {configuredUrl} ({ex.Message}), so the bundled {bundledPath} is read.");
-            }
+            return RemoteDocument.Parse(await ReadAsync(url).ConfigureAwait(false));
         }
+        catch (Exception ex) when (IsReadFailure(ex))
+        {
+            defaults = await ReadBundledAsync().ConfigureAwait(false);
+            throw new IOException($"Remote configuration: cannot use {url} ({ex.Message}); the bundled {bundledPath} stands in.");
+        }
+    }
+
+    async Task<Dictionary<string, string>> ReadBundledAsync()
+    {
         try
         {
             return RemoteDocument.Parse(await File.ReadAllTextAsync(bundledPath).ConfigureAwait(false));
