@@ -77,6 +77,17 @@ public sealed class DesktopWindow : IDisposable
         UpdateArea();
     }
 
+    /// <summary>The picture the desktop shows for the window (task bar, switcher); straight-alpha RGBA as sprites have it.</summary>
+    public unsafe void SetIcon(PixelImage icon)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The window system copies the pixels before this returns.
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>Runs frames until the window is closed.</summary>
     public void Run()
     {

@@ -23,6 +23,20 @@ internal static class PlayCommand
         return command;
     }
 
+    /// <summary>The game's icon (the desktop entry's too), or null when it cannot be drawn: the window then has the default.</summary>
+    static PixelImage? AppIcon(AssetStore store)
+    {
+        try
+        {
+            return store.LoadSprite("art/ui/app-icon.svg").GetPixels();
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException)
+        {
+            Log.Warning($"the window icon cannot be drawn: {ex.Message}");
+            return null;
+        }
+    }
+
     static int Run(ParseResult result, string? level, string? dataDirOption, string? windowSize, bool fullscreen)
     {
         if (CommonOptions.ParseSize("--window", windowSize, out var width, out var height) is { } sizeProblem)
@@ -53,10 +67,11 @@ internal static class PlayCommand
             var content = GameSession.Content.Create(contentRoot, Path.Combine(dataDir, "cache"));
             var services = GameServices.Desktop(dataDir, contentRoot, settings);
             content.Preload(level);
-            return (preferences, services, content);
+            return (preferences, services, content, AppIcon(content.Store));
         });
         using var window = DesktopWindow.Open(new WindowOptions(width, height, fullscreen));
-        var (preferences, services, content) = stores.GetAwaiter().GetResult();
+        var (preferences, services, content, icon) = stores.GetAwaiter().GetResult();
+        if (icon is not null) window.SetIcon(icon);
         using (preferences)
         using (services)
         {
