@@ -10,7 +10,7 @@ internal static class DrawBench
 {
     const float UnitsPerWorld = 100;
 
-    public static IEnumerable<Measure.Result> Run()
+    public static IEnumerable<Figure> Run()
     {
         var grow = new List<double>();
         var release = new List<double>();
@@ -23,10 +23,12 @@ internal static class DrawBench
             grow.AddRange(g);
             release.Add(r);
         }
-        yield return Summary($"draw: frame while a {points}-point line grows", grow, 4);
+        var growing = Measure.Of($"draw: frame while a {points}-point line grows", grow);
+        yield return growing.P50Figure();
+        yield return growing.P99Figure(4);
         var perPoint = grow.Sum() / (grow.Count / 290.0) / points;
-        yield return new Measure.Result("draw: update per accepted point", perPoint, perPoint, perPoint, 0, 0.05);
-        yield return Summary($"draw: worst frame as it is released", release, 8);
+        yield return new Figure("draw: update per accepted point", "mean", perPoint, "ms", 0.05);
+        yield return Measure.Of("draw: worst frame as it is released", release).MaxFigure(8);
     }
 
     /// <summary>Draws a 6-unit zigzag over 300 frames, releases it, and times every frame (ms).</summary>
@@ -77,11 +79,5 @@ internal static class DrawBench
         body.Mass = 2;
         root.AddComponent<LinePhysics2D>();
         root.SetActive(true);
-    }
-
-    static Measure.Result Summary(string name, List<double> samples, double goalMs)
-    {
-        samples.Sort();
-        return new Measure.Result(name, samples.Average(), samples[samples.Count / 2], samples[(int)(samples.Count * 0.99)], 0, goalMs);
     }
 }

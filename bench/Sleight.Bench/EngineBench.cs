@@ -37,13 +37,19 @@ internal static class EngineBench
         public float speed = 1;
     }
 
-    public static IEnumerable<Measure.Result> Run()
+    public static IEnumerable<Figure> Run()
     {
-        yield return FrameStep();
-        yield return InstantiateTemplate();
+        var frame = FrameStep();
+        yield return frame.P50Figure();
+        yield return frame.P99Figure(0.5);
+        yield return frame.Allocation(0);
+        var instantiate = InstantiateTemplate();
+        yield return instantiate.P50Figure(2.0);
+        yield return instantiate.P99Figure();
+        yield return instantiate.Allocation();
     }
 
-    static Measure.Result FrameStep()
+    static Measure.Timing FrameStep()
     {
         var clock = new ManualClock();
         var world = new World(clock);
@@ -80,13 +86,13 @@ internal static class EngineBench
             clock.Advance(1 / 60.0);
             world.Step();
         }
-        var result = Measure.Run("frame step: 2,000 objects, 500 tweens, 200 coroutines", Frame, warmup: 600, runs: 3000, goalMs: 0.5);
+        var result = Measure.Run("frame step: 2,000 objects, 500 tweens, 200 coroutines", Frame, warmup: 600, runs: 3000);
         Check(world.Tweens.ActiveCount == 500, "tweens still running");
         Check(world.Coroutines.RunningCount == 200, "coroutines still waiting");
         return result;
     }
 
-    static Measure.Result InstantiateTemplate()
+    static Measure.Timing InstantiateTemplate()
     {
         var world = new World(new ManualClock());
         var template = GameObject.CreateTemplate("Level");
@@ -107,7 +113,7 @@ internal static class EngineBench
             linked.group.Add(template.Transform);
         }
         GameObject? clone = null;
-        return Measure.Run("instantiate: 200-object template", () => clone = EngineObject.Instantiate(template), warmup: 50, runs: 500, goalMs: 2.0,
+        return Measure.Run("instantiate: 200-object template", () => clone = EngineObject.Instantiate(template), warmup: 50, runs: 500,
             cleanup: () => EngineObject.DestroyImmediate(clone));
     }
 

@@ -14,17 +14,23 @@ internal static class EraseBench
     const int Side = 1024;
     const float Brush = 64 / PixelsPerUnit;
 
-    public static IEnumerable<Measure.Result> Run()
+    public static IEnumerable<Figure> Run()
     {
         foreach (var pixelsPerFrame in new[] { 24, 120 })
         {
             var (frames, bytes, allocated) = Rub(pixelsPerFrame);
-            yield return Summary($"erase: frame rubbing {Side}² at {pixelsPerFrame} px/frame", frames, allocated, 0.2);
-            Console.WriteLine($"  uploads per frame: mean {bytes.Average() / 1024:F1} KiB, max {bytes.Max() / 1024:F1} KiB, of {Side * Side * 4 / 1024} KiB for the whole picture");
+            var name = $"erase: frame rubbing {Side}² at {pixelsPerFrame} px/frame";
+            var timing = Measure.Of(name, frames, (double)allocated / frames.Count);
+            yield return new Figure(name, "mean", frames.Average(), "ms", 0.2);
+            yield return timing.P99Figure();
+            yield return timing.Allocation(0);
+            // Only the changed rectangle goes to the GPU; the whole picture would be Side² × 4 bytes.
+            yield return new Figure(name, "upload", bytes.Average() / 1024, "KiB/frame", Side * Side * 4 / 1024 / 16);
         }
-        yield return RebuildAfterAStroke();
-        yield return RatioRead(64);
-        yield return RatioRead(Side);
+        var rebuild = RebuildAfterAStroke();
+        yield return rebuild.P50Figure(2);
+        yield return RatioRead(64).P50Figure(1);
+        yield return RatioRead(Side).P50Figure(1);
     }
 
     /// <summary>Zigzag strokes over the whole picture, rebuilt between them; times every frame's cut (ms), its upload and its allocations.</summary>
@@ -60,18 +66,18 @@ internal static class EraseBench
         return (frames, bytes, allocated);
     }
 
-    static Measure.Result RebuildAfterAStroke()
+    static Measure.Timing RebuildAfterAStroke()
     {
         var (_, erasable, tool) = Scene();
         var path = Zigzag(24 / PixelsPerUnit);
-        return Measure.Run($"erase: rebuild {Side}² after a stroke over all of it", erasable.Rebuild, warmup: 3, runs: 20, goalMs: 2, cleanup: () =>
+        return Measure.Run($"erase: rebuild {Side}² after a stroke over all of it", erasable.Rebuild, warmup: 3, runs: 20, cleanup: () =>
         {
             tool.Lift();
             foreach (var point in path) tool.RubTo(point);
         });
     }
 
-    static Measure.Result RatioRead(int side)
+    static Measure.Timing RatioRead(int side)
     {
         var (_, erasable, tool) = Scene(side);
         tool.RubTo(Vector2.Zero);
@@ -80,7 +86,7 @@ internal static class EraseBench
         var result = Measure.Run($"erase: {reads / 1000}k ratio reads, {side}²", () =>
         {
             for (var i = 0; i < reads; i++) sum += erasable.RemainingRatio;
-        }, warmup: 5, runs: 50, goalMs: 1);
+        }, warmup: 5, runs: 50);
         if (!(sum > 0)) throw new InvalidOperationException("the ratio was never read");
         return result;
     }
@@ -116,10 +122,4 @@ internal static class EraseBench
         return points;
     }
 
-    static Measure.Result Summary(string name, List<double> samples, long allocated, double goalMs)
-    {
-        var count = samples.Count;
-        samples.Sort();
-        return new Measure.Result(name, samples.Average(), samples[count / 2], samples[(int)(count * 0.99)], (double)allocated / count, goalMs);
-    }
 }

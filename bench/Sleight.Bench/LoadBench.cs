@@ -15,18 +15,21 @@ public static class LoadBench
         public void Done() { }
     }
 
-    internal static IEnumerable<Measure.Result> Run()
+    internal static IEnumerable<Figure> Run()
     {
-        yield return LoadScene();
+        var load = LoadScene();
+        yield return load.P50Figure();
+        yield return load.P99Figure(8.0);
+        yield return load.Allocation();
     }
 
-    static Measure.Result LoadScene()
+    static Measure.Timing LoadScene()
     {
         var world = new World(new ManualClock());
         var loader = new SceneLoader(new ComponentTypeRegistry(typeof(LoadBench).Assembly));
         var json = SceneJson(200);
         return Measure.Run("scene file: parse and build 200 objects", () => loader.LoadSceneFromJson(json, "bench.scene.json", world, null),
-            warmup: 20, runs: 200, goalMs: 5.0, cleanup: () =>
+            warmup: 20, runs: 200, cleanup: () =>
             {
                 foreach (var root in world.Roots.ToArray()) EngineObject.DestroyImmediate(root.GameObject);
             });

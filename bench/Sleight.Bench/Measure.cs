@@ -2,19 +2,25 @@ using System.Diagnostics;
 
 namespace Sleight.Bench;
 
-/// <summary>A plain stopwatch harness: warm up, then time many runs and report percentiles and allocations.</summary>
+/// <summary>A plain stopwatch harness: warm up, then time many runs; the samples give the figures.</summary>
 internal static class Measure
 {
-    public sealed record Result(string Name, double MeanMs, double MedianMs, double P99Ms, double AllocatedBytesPerRun, double GoalMs)
+    /// <summary>Sorted run times in milliseconds and the bytes allocated per run on this thread.</summary>
+    public sealed class Timing(string name, double[] sortedMs, double allocatedBytesPerRun)
     {
-        public bool MeetsGoal => P99Ms <= GoalMs || MedianMs <= GoalMs;
+        public string Name { get; } = name;
+        public double Median => sortedMs[sortedMs.Length / 2];
+        public double P99 => sortedMs[Math.Min(sortedMs.Length - 1, (int)(sortedMs.Length * 0.99))];
+        public double Max => sortedMs[^1];
 
-        public override string ToString() =>
-            $"{Name,-44} mean {MeanMs,8:F4} ms  median {MedianMs,8:F4} ms  p99 {P99Ms,8:F4} ms  alloc {AllocatedBytesPerRun,10:F1} B/run  goal ≤ {GoalMs} ms  {(MeetsGoal ? "ok" : "OVER")}";
+        public Figure P50Figure(double? goal = null) => new(Name, "p50", Median, "ms", goal);
+        public Figure P99Figure(double? goal = null) => new(Name, "p99", P99, "ms", goal);
+        public Figure MaxFigure(double? goal = null) => new(Name, "max", Max, "ms", goal);
+        public Figure Allocation(double? goal = null) => new(Name, "allocated", allocatedBytesPerRun, "B/run", goal);
     }
 
     /// <summary>Times <paramref name="action"/>; <paramref name="cleanup"/> runs after each sample, outside the timing.</summary>
-    public static Result Run(string name, Action action, int warmup, int runs, double goalMs, Action? cleanup = null)
+    public static Timing Run(string name, Action action, int warmup, int runs, Action? cleanup = null)
     {
         for (var i = 0; i < warmup; i++)
         {
@@ -32,7 +38,15 @@ internal static class Measure
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             cleanup?.Invoke();
         }
-        Array.Sort(samples);
-        return new Result(name, samples.Average(), samples[runs / 2], samples[(int)(runs * 0.99)], (double)allocated / runs, goalMs);
+        return Of(name, samples, (double)allocated / runs);
+    }
+
+    /// <summary>Figures over samples timed elsewhere.</summary>
+    public static Timing Of(string name, IEnumerable<double> samplesMs, double allocatedBytesPerRun = 0)
+    {
+        var sorted = samplesMs.ToArray();
+        if (sorted.Length == 0) throw new InvalidOperationException($"{name}: no samples");
+        Array.Sort(sorted);
+        return new Timing(name, sorted, allocatedBytesPerRun);
     }
 }

@@ -9,11 +9,11 @@ internal static class PhysicsBench
 {
     const float HalfWidth = 0.06f;
 
-    public static IEnumerable<Measure.Result> Run()
+    public static IEnumerable<Figure> Run()
     {
-        yield return CircleCasts();
-        yield return StrokeBuild();
-        foreach (var r in SteppingWithALandedStroke()) yield return r;
+        foreach (var f in CircleCasts()) yield return f;
+        foreach (var f in StrokeBuild()) yield return f;
+        foreach (var f in SteppingWithALandedStroke()) yield return f;
     }
 
     static GameObject Box(Vector2 position, Vector2 size, RigidbodyType2D? type = null)
@@ -53,7 +53,7 @@ internal static class PhysicsBench
         return outline;
     }
 
-    static Measure.Result CircleCasts()
+    static IEnumerable<Figure> CircleCasts()
     {
         var world = new World(new ManualClock());
         var random = new Random(1);
@@ -77,12 +77,14 @@ internal static class PhysicsBench
                 var e = ends[i & 255];
                 physics.CircleCast(s, 1f / 24f, e - s, Vector2.Distance(s, e), hits);
             }
-        }, warmup: 20, runs: 200, goalMs: 5);
-        Console.WriteLine($"  circle casts per second: {perRun / (result.MedianMs / 1000):N0}");
-        return result;
+        }, warmup: 20, runs: 200);
+        yield return result.P50Figure(5);
+        yield return result.P99Figure();
+        yield return result.Allocation(0);
+        yield return new Figure("physics: circle casts per second", "p50", perRun / (result.Median / 1000), "casts/s");
     }
 
-    static Measure.Result StrokeBuild()
+    static IEnumerable<Figure> StrokeBuild()
     {
         var world = new World(new ManualClock());
         var go = new GameObject("Line");
@@ -99,13 +101,13 @@ internal static class PhysicsBench
         {
             polygon.SetPath(0, outlines[k++ & 7]);
             _ = composite.Bounds; // brings the solver up to date: the build happens here
-        }, warmup: 20, runs: 200, goalMs: 5);
-        Console.WriteLine($"  stroke pieces: {composite.Fixtures.Count} fixtures for 299 segments");
+        }, warmup: 20, runs: 200);
+        yield return result.P99Figure(5);
+        yield return new Figure("physics: stroke pieces for 299 segments", "count", composite.Fixtures.Count, "fixtures");
         _ = world;
-        return result;
     }
 
-    static IEnumerable<Measure.Result> SteppingWithALandedStroke()
+    static IEnumerable<Figure> SteppingWithALandedStroke()
     {
         var clock = new ManualClock();
         var world = new World(clock);
@@ -137,15 +139,16 @@ internal static class PhysicsBench
             world.Step();
             landing.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        var worst = landing.Skip(5).Max();
-        Console.WriteLine($"  landing: worst step {worst:F3} ms (goal ≤ 8 ms), stroke at y = {lineObject.Transform.Position.Y:F3}, sleeping {rb.IsSleeping()}");
-        yield return new Measure.Result("physics: worst step while the stroke lands", landing.Skip(5).Average(), landing.Skip(5).Order().ElementAt(72), worst, 0, 8);
+        yield return Measure.Of("physics: step while the stroke lands", landing.Skip(5)).MaxFigure(8);
 
-        yield return Measure.Run("physics: step, landed stroke and 40 bodies", () =>
+        var landed = Measure.Run("physics: step, landed stroke and 40 bodies", () =>
         {
             clock.Advance(0.02);
             world.Step();
-        }, warmup: 50, runs: 1000, goalMs: 4);
+        }, warmup: 50, runs: 1000);
+        yield return landed.P50Figure();
+        yield return landed.P99Figure(4);
+        yield return landed.Allocation();
 
         // The steady step's only allocations are the solver's own continuous-collision pass: it makes two distance
         // proxies for every awake contact against a static body, and an array per impact it resolves. The same step
@@ -153,11 +156,13 @@ internal static class PhysicsBench
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         try
         {
-            yield return Measure.Run("physics: same step, solver CCD off (diagnosis)", () =>
+            var withoutCcd = Measure.Run("physics: same step, solver CCD off (diagnosis)", () =>
             {
                 clock.Advance(0.02);
                 world.Step();
-            }, warmup: 50, runs: 1000, goalMs: 4);
+            }, warmup: 50, runs: 1000);
+            yield return withoutCcd.P50Figure();
+            yield return withoutCcd.Allocation();
         }
         finally
         {

@@ -1,3 +1,6 @@
 using Sleight.Commands;
+using Sleight.Engine;
 
-return CommandLine.Build().Parse(args).Invoke();
+var parsed = CommandLine.Build().Parse(args);
+if (parsed.GetValue(CommonOptions.Verbose)) Log.ConsoleLevel = LogLevel.Info;
+return parsed.Invoke();

@@ -54,6 +54,14 @@ public sealed class VirtualDisplay : IDisposable
         throw Xunit.Sdk.SkipException.ForSkip(Problem!);
     }
 
+    /// <summary>The path of a program a test drives the display with; skips (or fails, as <see cref="Require"/>) without it.</summary>
+    public static string RequireTool(string name)
+    {
+        if (FindOnPath(name) is { } path) return path;
+        if (Environment.GetEnvironmentVariable("SLEIGHT_REQUIRE_DISPLAY") == "1") Assert.Fail($"SLEIGHT_REQUIRE_DISPLAY=1 but {name} is not on PATH");
+        throw Xunit.Sdk.SkipException.ForSkip($"{name} is not on PATH");
+    }
+
     static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 

@@ -17,9 +17,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public static IAudioDevice Open()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        Log.Warning("No sound device; playing silently.");
+        // Without a sound card the sound libraries print dozens of lines that say no more than the one below.
+        var ready = QuietNative.Run(static () =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
+        if (ready) return new RaylibAudioDevice();
+        Log.Warning("no sound device: playing silently");
         return new SilentAudioDevice();
     }
 

@@ -35,6 +35,8 @@ public sealed class FrameRenderer : IDisposable
         if (area.Width <= 0 || area.Height <= 0) return;
         var order = world.Screen.DrawOrder;
         order.Build(world);
+        // Objects destroyed at the end of the frame leave the interface's lists now, not a frame later.
+        world.GetSystem<CanvasSystem>()?.Refresh();
         textures.SetGameAreaHeight(area.Height);
         // Art made ahead of time (the next level's) is made at the density this window draws at.
         if (world.Assets is { } assets) assets.DisplayPixelsPerUnit = textures.Density;

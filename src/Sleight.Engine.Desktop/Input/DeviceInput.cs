@@ -8,19 +8,23 @@ namespace Sleight.Engine.Desktop;
 /// Mouse, wheel, keyboard and typed text into the engine's input model. The left button is the first finger; holding
 /// the right button adds a second finger mirrored around the point where it was pressed, for pinches. Positions are
 /// game-area pixels, y up. A key pressed and released between two frames still arrives (read from raylib's key queue;
-/// the engine then shows the press for a frame and the release the next). Raylib keeps no such queue for mouse buttons,
-/// so a click shorter than one frame is not seen; real clicks last several frames.
+/// the engine then shows the press for a frame and the release the next). Raylib keeps no such queue for mouse
+/// buttons, so on X11 the buttons are read from the display's own events (<see cref="X11RawButtons"/>) and a click
+/// shorter than a frame counts too; elsewhere raylib's per-frame state is all there is.
 /// </summary>
-public sealed class DeviceInput : IInputSource
+public sealed class DeviceInput : IInputSource, IDisposable
 {
     const int KeyCodes = 512;
     static readonly (KeyboardKey Device, Key Engine)[] keys = BuildKeyTable();
 
     readonly bool[] queued = new bool[KeyCodes];
     readonly List<int> queuedKeys = new(8);
+    readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    readonly List<(int Button, bool Down)> buttonEvents = new(8);
     GameArea area;
     bool leftDown;
     bool pinchDown;
+    bool middleDown;
     Vector2 pinchCentre;
 
     public void SetGameArea(GameArea gameArea) => area = gameArea;
@@ -51,22 +55,10 @@ public sealed class DeviceInput : IInputSource
         events.Scroll(Raylib.GetMouseWheelMoveV());
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) Type(events, c);
 
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (pressed && !leftDown)
-        {
-            events.PointerDown(0, mouse);
-            leftDown = true;
-        }
-        else if (leftDown) events.PointerMove(0, mouse);
-        if (leftDown && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))
-        {
-            events.PointerUp(0, mouse);
-            leftDown = false;
-        }
-
-        PollPinch(events, mouse);
-        PollButton(events, MouseButton.Right, 1);
-        PollButton(events, MouseButton.Middle, 2);
+        if (leftDown) events.PointerMove(0, mouse);
+        if (pinchDown) events.PointerMove(1, 2 * pinchCentre - mouse);
+        if (rawButtons is null) PollRaylibButtons(events, mouse);
+        else PollRawButtons(rawButtons, events, mouse);
         foreach (var (device, engine) in keys)
         {
             if (WasPressed(device))
@@ -92,26 +84,64 @@ public sealed class DeviceInput : IInputSource
         events.Type(pair);
     }
 
-    void PollPinch(InputEvents events, Vector2 mouse)
+    void PollRaylibButtons(InputEvents events, Vector2 mouse)
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Left(events, true, mouse);
+        if (leftDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) Left(events, false, mouse);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) Right(events, true, mouse);
+        if (pinchDown && !Raylib.IsMouseButtonDown(MouseButton.Right)) Right(events, false, mouse);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Middle)) Middle(events, true);
+        if (middleDown && !Raylib.IsMouseButtonDown(MouseButton.Middle)) Middle(events, false);
+    }
+
+    void PollRawButtons(X11RawButtons raw, InputEvents events, Vector2 mouse)
+    {
+        buttonEvents.Clear();
+        raw.Drain(buttonEvents);
+        foreach (var (button, down) in buttonEvents)
         {
-            pinchCentre = mouse;
-            pinchDown = true;
-            events.PointerDown(1, mouse);
-        }
-        else if (pinchDown && Raylib.IsMouseButtonDown(MouseButton.Right)) events.PointerMove(1, 2 * pinchCentre - mouse);
-        if (pinchDown && !Raylib.IsMouseButtonDown(MouseButton.Right))
-        {
-            events.PointerUp(1, 2 * pinchCentre - mouse);
-            pinchDown = false;
+            // A press counts only over the window; a release always ends what a press here began.
+            if (down && !Raylib.IsCursorOnScreen()) continue;
+            switch (button)
+            {
+                case 1: Left(events, down, mouse); break;
+                case 2: Middle(events, down); break;
+                case 3: Right(events, down, mouse); break;
+            }
         }
     }
 
-    static void PollButton(InputEvents events, MouseButton button, int index)
+    void Left(InputEvents events, bool down, Vector2 mouse)
     {
-        if (Raylib.IsMouseButtonPressed(button)) events.MouseButtonDown(index);
-        if (Raylib.IsMouseButtonReleased(button)) events.MouseButtonUp(index);
+        if (down == leftDown) return;
+        leftDown = down;
+        if (down) events.PointerDown(0, mouse);
+        else events.PointerUp(0, mouse);
+    }
+
+    void Right(InputEvents events, bool down, Vector2 mouse)
+    {
+        if (down == pinchDown) return;
+        pinchDown = down;
+        if (down)
+        {
+            pinchCentre = mouse;
+            events.PointerDown(1, mouse);
+            events.MouseButtonDown(1);
+        }
+        else
+        {
+            events.PointerUp(1, 2 * pinchCentre - mouse);
+            events.MouseButtonUp(1);
+        }
+    }
+
+    void Middle(InputEvents events, bool down)
+    {
+        if (down == middleDown) return;
+        middleDown = down;
+        if (down) events.MouseButtonDown(2);
+        else events.MouseButtonUp(2);
     }
 
     Vector2 ToGameArea(Vector2 window) => new(window.X - area.X, area.Y + area.Height - window.Y);
@@ -134,4 +164,6 @@ public sealed class DeviceInput : IInputSource
         ]);
         return list.ToArray();
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 }

@@ -19,7 +19,7 @@ public sealed class DesktopWindow : IDisposable
     DesktopWindow(WindowOptions options)
     {
         startup.Mark("before the window");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(QuietNative.RaylibLevel);
         var flags = ConfigFlags.VSyncHint;
         if (!options.FixedSize) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
@@ -75,6 +75,17 @@ public sealed class DesktopWindow : IDisposable
         world.Input.Source = Input;
         CanvasSystem.For(world).TextMeasurer = Font;
         UpdateArea();
+    }
+
+    /// <summary>The picture the desktop shows for the window (task bar, switcher); straight-alpha RGBA as sprites have it.</summary>
+    public unsafe void SetIcon(PixelImage icon)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The window system copies the pixels before this returns.
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     /// <summary>Runs frames until the window is closed.</summary>
@@ -145,6 +156,7 @@ public sealed class DesktopWindow : IDisposable
     {
         Renderer.Dispose();
         Font.Dispose();
+        Input.Dispose();
         audio.Dispose();
         if (World is { } world) AudioMixer.Of(world).Device = new SilentAudioDevice();
         Raylib.CloseWindow();

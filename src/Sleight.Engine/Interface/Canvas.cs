@@ -15,8 +15,13 @@ public sealed class Canvas : Behaviour
 {
     internal readonly List<InterfaceDrawItem> drawItems = new(32);
     internal readonly List<InterfaceMaskFrame> maskFrames = new(4);
+    internal readonly List<InterfaceClipFrame> clipFrames = new(2);
+    internal readonly List<InterfaceTreeFrame> treeFrames = new(32);
+    CanvasRenderMode renderMode;
+    int sortingOrder;
+    bool overrideSorting;
 
-    public CanvasRenderMode RenderMode { get; set; }
+    public CanvasRenderMode RenderMode { get => renderMode; set => Set(ref renderMode, value); }
 
     /// <summary>The camera of a Camera canvas; the main camera when unset.</summary>
     public Camera? WorldCamera { get; set; }
@@ -27,10 +32,10 @@ public sealed class Canvas : Behaviour
     public string SortingLayerName { get; set; } = "Default";
 
     /// <summary>Higher draws later (on top) and is hit first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => sortingOrder; set => Set(ref sortingOrder, value); }
 
     /// <summary>A nested canvas with its own sorting order, drawn and hit as a canvas of its own.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting { get => overrideSorting; set => Set(ref overrideSorting, value); }
 
     /// <summary>The canvas above this one, when it is nested.</summary>
     public Canvas? ParentCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>();
@@ -94,6 +99,13 @@ public sealed class Canvas : Behaviour
     }
 
     static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        CanvasSystem.NoteChange(this);
+    }
 
     internal override void OnAwakeInternal()
     {

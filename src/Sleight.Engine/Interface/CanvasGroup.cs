@@ -4,15 +4,35 @@ namespace Sleight.Engine;
 public sealed class CanvasGroup : Component
 {
     float alpha = 1f;
+    bool blocksRaycasts = true;
 
     /// <summary>Multiplies the alpha of every graphic below.</summary>
-    public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            var clamped = Math.Clamp(value, 0f, 1f);
+            if (clamped == alpha) return;
+            alpha = clamped;
+            CanvasSystem.NoteChange(this);
+        }
+    }
 
     /// <summary>False switches off every button and input field below.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>False lets the pointer pass through every graphic below.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts == value) return;
+            blocksRaycasts = value;
+            CanvasSystem.NoteChange(this);
+        }
+    }
 
     /// <summary>True when no group on the way up from <paramref name="start"/> switches interaction off.</summary>
     public static bool AllowsInteraction(GameObject start)

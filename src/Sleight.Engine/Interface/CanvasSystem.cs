@@ -7,17 +7,22 @@ namespace Sleight.Engine;
 /// The interface of one world: its live canvases, the layout pass, the draw lists, the interface raycast and the
 /// pointer hover. The first canvas that goes live installs it and hooks its raycast into the world's
 /// <see cref="PointerDispatcher"/> as an interface tester, so a hit on a graphic blocks the world behind it.
-/// Layout and draw lists are refreshed at the end of every frame and by every raycast.
+/// Canvases are placed at the end of every frame and by every raycast; their draw lists are rebuilt then only when
+/// something they show changed: the tree's shape (objects placed, switched on or off, destroyed), an interface setting that the
+/// lists hold (<see cref="NoteChange"/>), or the world bounds of a clip rect. Colours, meshes, text and positions are
+/// read live by the renderer and the raycast, so moving or recolouring a graphic rebuilds nothing.
 /// </summary>
 public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
 {
-    static readonly CanvasOrder DrawComparer = new();
+    static readonly Comparison<Canvas> DrawOrderComparison = CompareDrawOrder;
 
     readonly World world;
     readonly List<Canvas> canvases = new(4);
     readonly List<Canvas> sortingRoots = new(4);
     readonly List<InterfaceHit> hoverHits = new(8);
     int sequence;
+    int builtTreeVersion = -1;
+    bool settingsChanged = true;
     PointerDispatcher? hookedDispatcher;
     ITextMeasurer measurer = FixedTextMeasurer.Instance;
 
@@ -52,6 +57,9 @@ public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
     /// <summary>The canvases drawn and hit on their own, in draw order (the last one is on top).</summary>
     public ReadOnlySpan<Canvas> DrawOrder => CollectionsMarshal.AsSpan(sortingRoots);
 
+    /// <summary>How many times the draw lists have been rebuilt; a steady frame rebuilds nothing.</summary>
+    public int BuildCount { get; private set; }
+
     /// <summary>The top-most object under the mouse this frame, or null.</summary>
     public GameObject? Hovered { get; private set; }
 
@@ -63,10 +71,17 @@ public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
         return false;
     }
 
+    /// <summary>An interface setting the draw lists hold (a tint, a group's alpha, sorting) changed on <paramref name="component"/>'s object.</summary>
+    internal static void NoteChange(Component component)
+    {
+        if (component.GameObject.World?.GetSystem<CanvasSystem>() is { } system) system.settingsChanged = true;
+    }
+
     internal void Add(Canvas canvas)
     {
         canvas.Sequence = sequence++;
         canvases.Add(canvas);
+        settingsChanged = true;
     }
 
     internal void Remove(Canvas canvas)
@@ -75,6 +90,9 @@ public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
         sortingRoots.Remove(canvas);
         canvas.drawItems.Clear();
         canvas.maskFrames.Clear();
+        canvas.clipFrames.Clear();
+        canvas.treeFrames.Clear();
+        settingsChanged = true;
     }
 
     void HookDispatcher()
@@ -97,19 +115,43 @@ public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
         Refresh();
     }
 
-    /// <summary>Lays out every canvas and rebuilds the draw lists now.</summary>
+    /// <summary>Places every canvas for the screen and camera, and brings the draw lists up to date.</summary>
     public void Refresh()
     {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled) canvas.Place(world);
+        }
+        if (!settingsChanged && builtTreeVersion == world.Lifecycle.Version && !AnyClipMovedOrOrderChanged()) return;
+        settingsChanged = false;
+        builtTreeVersion = world.Lifecycle.Version;
+        BuildCount++;
         sortingRoots.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.IsActiveAndEnabled) continue;
-            canvas.Place(world);
-            if (canvas.IsSortingRoot) sortingRoots.Add(canvas);
+            if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot) sortingRoots.Add(canvas);
         }
-        sortingRoots.Sort(DrawComparer);
+        sortingRoots.Sort(DrawOrderComparison);
         for (var i = 0; i < sortingRoots.Count; i++) InterfaceTreeWalker.Build(sortingRoots[i], this);
+    }
+
+    /// <summary>
+    /// Clip rects are baked into the lists in world space, so one that moved (a scrolled or tweened panel) rebuilds;
+    /// so does a change of sibling order, which the tree does not report.
+    /// </summary>
+    bool AnyClipMovedOrOrderChanged()
+    {
+        for (var c = 0; c < sortingRoots.Count; c++)
+        {
+            var canvas = sortingRoots[c];
+            var clips = canvas.clipFrames;
+            for (var i = 0; i < clips.Count; i++)
+                if (clips[i].Rect.WorldBounds != clips[i].Bounds) return true;
+            if (!InterfaceTreeWalker.HasSameOrder(canvas)) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -171,15 +213,12 @@ public sealed class CanvasSystem : IWorldSystem, IPointerHitTester
     }
 
     /// <summary>Non-overlay canvases first (the renderer sorts them into the world), then overlays; each by order.</summary>
-    sealed class CanvasOrder : IComparer<Canvas>
+    static int CompareDrawOrder(Canvas a, Canvas b)
     {
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var overlayA = a!.RenderMode == CanvasRenderMode.Overlay ? 1 : 0;
-            var overlayB = b!.RenderMode == CanvasRenderMode.Overlay ? 1 : 0;
-            if (overlayA != overlayB) return overlayA - overlayB;
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            return a.Sequence.CompareTo(b.Sequence);
-        }
+        var overlayA = a.RenderMode == CanvasRenderMode.Overlay ? 1 : 0;
+        var overlayB = b.RenderMode == CanvasRenderMode.Overlay ? 1 : 0;
+        if (overlayA != overlayB) return overlayA - overlayB;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -9,6 +9,8 @@ public abstract class Graphic : Behaviour, IColored
 {
     readonly UiMesh mesh = new();
     Color color = Color.White;
+    Color tintColor = Color.White;
+    bool maskable = true;
     bool meshDirty = true;
     int builtSizeVersion = -1;
     RectTransform? rect;
@@ -28,11 +30,29 @@ public abstract class Graphic : Behaviour, IColored
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Clipped by clip rects and masks above it.</summary>
-    public bool Maskable { get; set; } = true;
+    public bool Maskable
+    {
+        get => maskable;
+        set
+        {
+            if (maskable == value) return;
+            maskable = value;
+            CanvasSystem.NoteChange(this);
+        }
+    }
 
     /// <summary>A transition's tint (buttons), multiplied in when drawing; not part of the data.</summary>
     [NotSerialized]
-    public Color TintColor { get; set; } = Color.White;
+    public Color TintColor
+    {
+        get => tintColor;
+        set
+        {
+            if (tintColor == value) return;
+            tintColor = value;
+            CanvasSystem.NoteChange(this);
+        }
+    }
 
     public RectTransform RectTransform => rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

@@ -6,7 +6,18 @@ namespace Sleight.Engine;
 /// </summary>
 public sealed class GraphicMask : Behaviour
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    bool showMaskGraphic = true;
+
+    public bool ShowMaskGraphic
+    {
+        get => showMaskGraphic;
+        set
+        {
+            if (showMaskGraphic == value) return;
+            showMaskGraphic = value;
+            CanvasSystem.NoteChange(this);
+        }
+    }
 
     public Graphic? Graphic => GetComponent<Graphic>();
 }

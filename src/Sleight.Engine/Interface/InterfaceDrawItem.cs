@@ -34,3 +34,9 @@ public readonly record struct InterfaceDrawItem(
 
 /// <summary>A mask on the way down a canvas: its graphic and the mask enclosing it (-1 for none).</summary>
 public readonly record struct InterfaceMaskFrame(Graphic Graphic, int Parent);
+
+/// <summary>One object of a canvas walk in walk order, with the children it had (-1: not walked into).</summary>
+internal readonly record struct InterfaceTreeFrame(Transform Transform, int ChildCount);
+
+/// <summary>A clip rect as its canvas was built: whose rect it is and the world bounds baked into the draw items.</summary>
+internal readonly record struct InterfaceClipFrame(RectTransform Rect, Rect Bounds);

@@ -2,7 +2,8 @@ namespace Sleight.Engine;
 
 /// <summary>
 /// One depth-first walk of a canvas: lays out each rect (parents first), lays out text, and writes the draw list with
-/// the tint, clip and masks each graphic inherits.
+/// the tint, clip and masks each graphic inherits. It also notes the objects it met in order, so that a later
+/// <see cref="HasSameOrder"/> can tell a reordering of siblings, which nothing else reports.
 /// </summary>
 internal static class InterfaceTreeWalker
 {
@@ -10,13 +11,36 @@ internal static class InterfaceTreeWalker
     {
         canvas.drawItems.Clear();
         canvas.maskFrames.Clear();
+        canvas.clipFrames.Clear();
+        canvas.treeFrames.Clear();
         Visit(canvas.Transform, canvas, system, 1f, -1, 0, false, default, true, isRoot: true);
+    }
+
+    /// <summary>True when the objects walked at the last build still come in the same order.</summary>
+    public static bool HasSameOrder(Canvas canvas)
+    {
+        var next = 0;
+        return Matches(canvas.Transform, canvas.treeFrames, ref next) && next == canvas.treeFrames.Count;
+    }
+
+    static bool Matches(Transform t, List<InterfaceTreeFrame> frames, ref int next)
+    {
+        if (next >= frames.Count || !ReferenceEquals(frames[next].Transform, t)) return false;
+        var count = frames[next++].ChildCount;
+        if (count < 0) return true;
+        var children = t.children;
+        if (children.Count != count) return false;
+        for (var i = 0; i < count; i++)
+            if (!Matches(children[i], frames, ref next)) return false;
+        return true;
     }
 
     static void Visit(Transform t, Canvas canvas, CanvasSystem system, float alpha, int maskIndex, int maskDepth,
         bool clipped, Rect clip, bool blocks, bool isRoot)
     {
         var go = t.GameObject;
+        var frame = canvas.treeFrames.Count;
+        canvas.treeFrames.Add(new InterfaceTreeFrame(t, -1));
         if (!go.ActiveInHierarchy) return;
         RectTransform? rect = null;
         Graphic? graphic = null;
@@ -66,10 +90,12 @@ internal static class InterfaceTreeWalker
         if (rectClip is not null && rectClip.Enabled && rect is not null)
         {
             var bounds = rect.WorldBounds;
+            canvas.clipFrames.Add(new InterfaceClipFrame(rect, bounds));
             clip = clipped ? clip.Intersect(bounds) : bounds;
             clipped = true;
         }
         var children = t.children;
+        canvas.treeFrames[frame] = new InterfaceTreeFrame(t, children.Count);
         for (var i = 0; i < children.Count; i++)
             Visit(children[i], canvas, system, alpha, childMask, childDepth, clipped, clip, blocks, isRoot: false);
         if (masking)

@@ -5,17 +5,23 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Message);
 
 /// <summary>
-/// The platform log. Lines go to the console and to any attached sinks (the file under the data directory);
-/// tests capture them per async flow, because many of the game's log lines are part of its behaviour.
+/// The platform log. Every line goes to the attached sinks (the file under the data directory); the console shows
+/// warnings and errors, or every line when <see cref="ConsoleLevel"/> is lowered (--verbose). Tests capture lines
+/// per async flow, because many of the game's log lines are part of its behaviour.
 /// </summary>
 public static class Log
 {
     static readonly AsyncLocal<LogCapture?> capture = new();
     static readonly object gate = new();
     static readonly List<Action<LogEntry>> sinks = new();
+    static readonly List<LogEntry> heldConsoleLines = new();
+    static int consoleHolds;
 
-    /// <summary>Echo lines to the console (on by default; tests with capture turn it off for their flow).</summary>
+    /// <summary>Echo lines to the console at all (on by default; programs whose output is their result turn it off).</summary>
     public static bool Console { get; set; } = true;
+
+    /// <summary>The least severe line the console shows; the game's diagnostics stay in the log file unless lowered.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -31,14 +37,51 @@ public static class Log
             cap.Add(entry);
             if (!cap.Echo) return;
         }
-        if (Console)
-        {
-            var writer = level == LogLevel.Info ? System.Console.Out : System.Console.Error;
-            writer.WriteLine(Format(entry));
-        }
+        if (Console && level >= ConsoleLevel) WriteToConsole(entry);
         Action<LogEntry>[] current;
         lock (gate) current = sinks.ToArray();
         foreach (var sink in current) sink(entry);
+    }
+
+    /// <summary>
+    /// Keeps console lines back until the result is disposed, then prints them in order: for a moment when native code
+    /// has the process's output redirected, so that no line of the game's is lost meanwhile.
+    /// </summary>
+    public static IDisposable HoldConsole()
+    {
+        lock (gate) consoleHolds++;
+        return new Disposer(ReleaseConsole);
+    }
+
+    static void ReleaseConsole()
+    {
+        LogEntry[] held;
+        lock (gate)
+        {
+            if (--consoleHolds > 0) return;
+            held = heldConsoleLines.ToArray();
+            heldConsoleLines.Clear();
+        }
+        foreach (var entry in held) Print(entry);
+    }
+
+    static void WriteToConsole(LogEntry entry)
+    {
+        lock (gate)
+        {
+            if (consoleHolds > 0)
+            {
+                heldConsoleLines.Add(entry);
+                return;
+            }
+        }
+        Print(entry);
+    }
+
+    static void Print(LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Info ? System.Console.Out : System.Console.Error;
+        writer.WriteLine(Format(entry));
     }
 
     public static string Format(LogEntry e) => $"{e.Time:HH:mm:ss.fff} {LevelText(e.Level)} {e.Message}";

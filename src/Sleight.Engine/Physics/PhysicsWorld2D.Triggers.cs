@@ -49,9 +49,7 @@ public sealed partial class PhysicsWorld2D
                     if (other.IsTrigger && other.Serial < trigger.Serial) continue; // that trigger's own pass finds the pair
                     var key = KeyOf(trigger, other);
                     if (foundKeys.Contains(key)) continue;
-                    var xfA = fa.Body.GetTransform();
-                    var xfB = fb.Body.GetTransform();
-                    if (!Collision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref xfA, ref xfB)) continue;
+                    if (!Overlap(fa, fb)) continue;
                     foundKeys.Add(key);
                     foundPairs.Add(trigger.Serial < other.Serial ? new TriggerPair(key, trigger, other) : new TriggerPair(key, other, trigger));
                 }
@@ -61,6 +59,24 @@ public sealed partial class PhysicsWorld2D
         QueueDifferences(foundPairs, activePairs, enter: false);
         QueueDifferences(activePairs, foundPairs, enter: true);
         (activePairs, foundPairs) = (foundPairs, activePairs);
+    }
+
+    /// <summary>
+    /// The solver's own overlap test, on the proxies each fixture keeps: the solver's test builds two new proxies (and
+    /// their vertex arrays) per call, which made every frame with a trigger touching a solid allocate.
+    /// </summary>
+    static bool Overlap(Fixture a, Fixture b)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = ((FixturePart)a.Tag).Proxy,
+            ProxyB = ((FixturePart)b.Tag).Proxy,
+            TransformA = a.Body.GetTransform(),
+            TransformB = b.Body.GetTransform(),
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
 
     /// <summary>Queues an event for every pair of <paramref name="from"/> missing in <paramref name="to"/> (both sorted).</summary>

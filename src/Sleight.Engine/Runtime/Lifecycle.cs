@@ -16,9 +16,18 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => this.world = world;
 
+    /// <summary>
+    /// Rises whenever the live tree may have changed shape: an object placed, moved in the tree, switched on or off, a
+    /// component coming or going live, something destroyed. Caches of the tree compare against it.
+    /// </summary>
+    public int Version { get; private set; }
+
+    public void NoteChange() => Version++;
+
     /// <summary>Brings the object's active-in-hierarchy flag to <paramref name="active"/>, with callbacks, down its subtree.</summary>
     public void RefreshActive(GameObject go, bool active)
     {
+        Version++; // also called when a live object is reparented without changing its active state
         if (go.IsDestroyed || go.ActiveInHierarchy == active) return;
         go.ActiveInHierarchy = active;
         if (active)
@@ -56,6 +65,7 @@ internal sealed class Lifecycle
     public void Activate(Component c)
     {
         if (c.IsDestroyed) return;
+        Version++;
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -72,6 +82,7 @@ internal sealed class Lifecycle
 
     public void Enable(Behaviour b)
     {
+        Version++;
         b.Live = true;
         var callbacks = CallbackOverrides.Of(b.GetType());
         if ((callbacks & CallbackOverrides.Callbacks.Update) != 0) Updates.Add(b);
@@ -88,6 +99,7 @@ internal sealed class Lifecycle
 
     public void Disable(Behaviour b)
     {
+        Version++;
         b.Live = false;
         Updates.Remove(b);
         FixedUpdates.Remove(b);

@@ -46,6 +46,7 @@ public sealed partial class World
         var world = go.World;
         if (world is not null && !go.IsTemplate)
         {
+            world.Lifecycle.NoteChange();
             foreach (var c in go.components)
             {
                 if (c is Behaviour b)
@@ -72,6 +73,7 @@ public sealed partial class World
         var world = go.World;
         if (world is not null && !go.IsTemplate)
         {
+            world.Lifecycle.NoteChange();
             if (c is Behaviour b)
             {
                 world.Coroutines.StopAll(b);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sleight.Engine;
 using Sleight.Game.Services;
@@ -59,6 +60,44 @@ public static class GameWorld
         }
         if (gamePage is not null) new GameObject("Start Page").AddComponent<StartPage>().page = gamePage;
         return (world, scenes, scene);
+    }
+
+    /// <summary>
+    /// Null when <paramref name="page"/> opens something: nothing (the start as a player sees it), home, chapters, a
+    /// scene, or a level of the chapter list by id or number; else what is wrong, with where to find the ids.
+    /// </summary>
+    public static string? CheckPage(string contentRoot, string? page)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        string? gamePage;
+        try
+        {
+            gamePage = FirstScene(SceneNames(contentRoot), page).GamePage;
+        }
+        catch (ArgumentException ex)
+        {
+            return ex.Message;
+        }
+        if (gamePage is null || gamePage.Equals("home", StringComparison.OrdinalIgnoreCase) || gamePage.Equals("chapters", StringComparison.OrdinalIgnoreCase))
+            return null;
+        var listPath = Path.Combine(contentRoot, ChapterFile.RelativePath);
+        List<string> ids;
+        try
+        {
+            ids = ChapterFile.Parse(File.ReadAllText(listPath)).Chapters.SelectMany(c => c.Levels)
+                .Where(l => File.Exists(Path.Combine(contentRoot, "levels", l + ".level.json")))
+                .Select(l => l[(l.LastIndexOf('/') + 1)..]).ToList();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return $"the chapter list {listPath} cannot be read: {ex.Message}";
+        }
+        if (int.TryParse(gamePage, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number >= 1 && number <= ids.Count
+            : ids.Contains(gamePage, StringComparer.OrdinalIgnoreCase))
+            return null;
+        var scenes = string.Join(", ", SceneNames(contentRoot));
+        return $"there is no level or page \"{page}\": open home, chapters, a scene ({scenes}), a level number from 1 to {ids.Count} "
+            + $"or a level id ({string.Join(", ", ids.Take(3))}, ...); every level id is listed in {listPath}";
     }
 
     static (string Scene, string? GamePage) FirstScene(IReadOnlyList<string> sceneNames, string? page)

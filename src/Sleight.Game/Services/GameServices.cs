@@ -38,7 +38,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
         ArgumentNullException.ThrowIfNull(world);
         var services = world.GetSystem<GameServices>();
         if (services is not null) return services;
-        services = Headless(BundledRemoteValues());
+        services = Headless(BundledRemoteValues(world.Assets?.ContentRoot));
         world.AddSystem(services);
         return services;
     }
@@ -88,12 +88,15 @@ public sealed class GameServices : IWorldSystem, IDisposable
         ownedStore = null;
     }
 
-    /// <summary>The remote configuration shipped in content/config, as key and text pairs.</summary>
-    public static Dictionary<string, string> BundledRemoteValues()
+    /// <summary>
+    /// The remote configuration shipped in content/config, as key and text pairs; without a content folder, the
+    /// checkout's (tests).
+    /// </summary>
+    public static Dictionary<string, string> BundledRemoteValues(string? contentRoot = null)
     {
         try
         {
-            var path = BundledRemoteConfigPath(AssetStore.FindContentRoot(AppContext.BaseDirectory));
+            var path = BundledRemoteConfigPath(contentRoot ?? AssetStore.FindContentRoot(AppContext.BaseDirectory));
             return RemoteDocument.Parse(File.ReadAllText(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)

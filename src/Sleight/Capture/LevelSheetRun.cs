@@ -11,9 +11,9 @@ namespace Sleight.Capture;
 /// </summary>
 internal static class LevelSheetRun
 {
-    public static int Run(string levels, string outDir, int width, int height)
+    public static int Run(string contentRoot, string levels, string outDir, int width, int height)
     {
-        var content = GameSession.Content.Create(cacheDirectory: null);
+        var content = GameSession.Content.Create(contentRoot, cacheDirectory: null);
         ChapterFile chapters;
         try
         {

@@ -21,7 +21,7 @@ internal sealed class LevelShots(DesktopWindow window, GameSession.Content conte
     public (string[]? Files, string? Problem) Shoot(string levelId)
     {
         using var preferences = new MemoryPreferenceStore();
-        using var services = GameServices.Headless(GameServices.BundledRemoteValues());
+        using var services = GameServices.Headless(GameServices.BundledRemoteValues(content.Store.ContentRoot));
         var clock = new ManualClock();
         GameSession session;
         try

@@ -16,14 +16,14 @@ internal static class AutoplayCommand
             Description = "Play through this data directory's stores, as its player would: progress and events advance, passed levels are replays.",
         };
         var command = new Command("autoplay", "Play every level's mistake and solution.") { levels, headless, dataDir };
-        command.SetAction(result => Run(result.GetValue(levels)!, result.GetValue(dataDir)));
+        command.SetAction(result => Run(result, result.GetValue(levels)!, result.GetValue(dataDir)));
         return command;
     }
 
-    static int Run(string levels, string? dataDir)
+    static int Run(ParseResult parsed, string levels, string? dataDir)
     {
         Log.Console = false;
-        var store = new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory));
+        if (CommonOptions.LocateContent(parsed) is not { } contentRoot) return 2;
         AutoplayPlayer? player;
         try
         {
@@ -36,7 +36,7 @@ internal static class AutoplayCommand
         }
         using (player)
         {
-            var runner = new LevelAutoplay(store, player);
+            var runner = new LevelAutoplay(new AssetStore(contentRoot), player);
             IReadOnlyList<string> ids;
             try
             {
@@ -51,7 +51,7 @@ internal static class AutoplayCommand
             }
             if (ids.Count == 0)
             {
-                Console.Error.WriteLine("--levels names no level: give \"all\" or ids such as LEVEL6,LEVEL3.");
+                Console.Error.WriteLine($"--levels \"{levels}\" names no level: give all, or level ids separated by commas");
                 return 2;
             }
             // A level passes when every one of its scripts did what it must; the tally counts levels.

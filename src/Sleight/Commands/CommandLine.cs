@@ -10,11 +10,13 @@ internal static class CommandLine
         var play = PlayCommand.Create();
         var root = new RootCommand("Sleight: a trick-puzzle game.");
         foreach (var option in play.Options) root.Options.Add(option);
+        root.Options.Add(CommonOptions.Content);
+        root.Options.Add(CommonOptions.Verbose);
         root.Action = play.Action;
         root.Subcommands.Add(play);
         root.Subcommands.Add(ScreenshotCommand.Create());
         root.Subcommands.Add(AutoplayCommand.Create());
-        root.Subcommands.Add(PendingCommand.Create("bench", "Frame, load and kit timings.", new Option<bool>("--json") { Description = "Print JSON." }));
+        root.Subcommands.Add(BenchCommand.Create());
         root.Subcommands.Add(EventsCommand.Create());
         return root;
     }

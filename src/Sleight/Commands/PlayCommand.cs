@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Sleight.Engine;
 using Sleight.Engine.Desktop;
+using Sleight.Game;
 using Sleight.Game.Settings;
 using Sleight.Game.Services;
 using Sleight.Hosting;
@@ -18,15 +19,35 @@ internal static class PlayCommand
         var window = new Option<string?>("--window") { Description = "Window size as WxH, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
         var command = new Command("play", "Play the game (the default command).") { level, qa, dataDir, window, fullscreen };
-        command.SetAction(result => Run(result.GetValue(level), result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen)));
+        command.SetAction(result => Run(result, result.GetValue(level), result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen)));
         return command;
     }
 
-    static int Run(string? level, string? dataDirOption, string? windowSize, bool fullscreen)
+    /// <summary>The game's icon (the desktop entry's too), or null when it cannot be drawn: the window then has the default.</summary>
+    static PixelImage? AppIcon(AssetStore store)
     {
-        if (!CommonOptions.TryParseSize(windowSize, out var width, out var height))
+        try
         {
-            Console.Error.WriteLine($"--window must look like 540x960, got \"{windowSize}\"");
+            return store.LoadSprite("art/ui/app-icon.svg").GetPixels();
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException)
+        {
+            Log.Warning($"the window icon cannot be drawn: {ex.Message}");
+            return null;
+        }
+    }
+
+    static int Run(ParseResult result, string? level, string? dataDirOption, string? windowSize, bool fullscreen)
+    {
+        if (CommonOptions.ParseSize("--window", windowSize, out var width, out var height) is { } sizeProblem)
+        {
+            Console.Error.WriteLine(sizeProblem);
+            return 2;
+        }
+        if (CommonOptions.LocateContent(result) is not { } contentRoot) return 2;
+        if (GameWorld.CheckPage(contentRoot, level) is { } pageProblem)
+        {
+            Console.Error.WriteLine(pageProblem);
             return 2;
         }
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -43,14 +64,15 @@ internal static class PlayCommand
         {
             var preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"));
             var settings = SettingsFile.Load(dataDir);
-            var content = GameSession.Content.Create(Path.Combine(dataDir, "cache"));
-            var services = GameServices.Desktop(dataDir, content.Store.ContentRoot, settings);
+            var content = GameSession.Content.Create(contentRoot, Path.Combine(dataDir, "cache"));
+            var services = GameServices.Desktop(dataDir, contentRoot, settings);
             content.Preload(level);
-            return (preferences, services, content);
+            return (preferences, services, content, AppIcon(content.Store));
         });
         using var window = DesktopWindow.Open(new WindowOptions(width, height, fullscreen));
-        var (preferences, services, content) = stores.GetAwaiter().GetResult();
+        var (preferences, services, content, icon) = stores.GetAwaiter().GetResult();
         services.SavesToDisk = () => preferences.SavesToDisk;
+        if (icon is not null) window.SetIcon(icon);
         using (preferences)
         using (services)
         {

@@ -26,20 +26,20 @@ internal static class ScreenshotCommand
         var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir, levels, outDir };
         command.SetAction(result =>
         {
-            var sizeText = result.GetValue(size);
-            if (!CommonOptions.TryParseSize(sizeText, out var width, out var height))
+            if (CommonOptions.ParseSize("--size", result.GetValue(size), out var width, out var height) is { } sizeProblem)
             {
-                Console.Error.WriteLine($"--size must look like 540x960, got \"{sizeText}\"");
+                Console.Error.WriteLine(sizeProblem);
                 return 2;
             }
+            if (CommonOptions.LocateContent(result) is not { } contentRoot) return 2;
             return result.GetValue(levels) is { } list
-                ? RunLevels(list, result.GetValue(outDir), width, height)
-                : Run(result.GetValue(level), result.GetValue(at), result.GetValue(output)!, width, height, result.GetValue(dataDir));
+                ? RunLevels(contentRoot, list, result.GetValue(outDir), width, height)
+                : Run(contentRoot, result.GetValue(level), result.GetValue(at), result.GetValue(output)!, width, height, result.GetValue(dataDir));
         });
         return command;
     }
 
-    static int RunLevels(string levels, string? outDir, int width, int height)
+    static int RunLevels(string contentRoot, string levels, string? outDir, int width, int height)
     {
         if (outDir is null)
         {
@@ -51,10 +51,10 @@ internal static class ScreenshotCommand
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
-        return LevelSheetRun.Run(levels, outDir, width, height);
+        return LevelSheetRun.Run(contentRoot, levels, outDir, width, height);
     }
 
-    static int Run(string? level, double at, string output, int width, int height, string? dataDirOption)
+    static int Run(string contentRoot, string? level, double at, string output, int width, int height, string? dataDirOption)
     {
         if (!(at >= 0) || at > 600)
         {
@@ -64,6 +64,11 @@ internal static class ScreenshotCommand
         if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             Console.Error.WriteLine("--out must name a .png file.");
+            return 2;
+        }
+        if ((GameWorld.CheckPage(contentRoot, level) ?? OutputFile.Problem("--out", output)) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
             return 2;
         }
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -77,7 +82,7 @@ internal static class ScreenshotCommand
         GameSession session;
         try
         {
-            session = GameSession.Start(clock, preferences, level, Path.Combine(dataDir, "cache"), GameServices.Headless(GameServices.BundledRemoteValues()));
+            session = GameSession.Start(clock, preferences, level, contentRoot, Path.Combine(dataDir, "cache"), GameServices.Headless(GameServices.BundledRemoteValues(contentRoot)));
         }
         catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
         {
@@ -100,7 +105,15 @@ internal static class ScreenshotCommand
             window.Frame();
         }
         clock.Advance(1 / 60.0);
-        window.Frame(() => Screenshot.SaveGameArea(window.Area, output));
+        try
+        {
+            window.Frame(() => Screenshot.SaveGameArea(window.Area, output));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--out {output}: cannot be written ({e.Message})");
+            return 2;
+        }
         Console.WriteLine($"wrote {Path.GetFullPath(output)} ({window.Area.Width}x{window.Area.Height})");
         return 0;
     }

@@ -4,7 +4,7 @@ using Sleight.Game.Services;
 
 namespace Sleight.Hosting;
 
-/// <summary>The program's world: the game on the checkout's content folder (see <see cref="GameWorld"/>).</summary>
+/// <summary>The program's world: the game on its content folder (see <see cref="GameWorld"/>).</summary>
 internal sealed class GameSession
 {
     GameSession(World world, SceneManager scenes, LoadedScene scene)
@@ -21,8 +21,8 @@ internal sealed class GameSession
     public LoadedScene Scene { get; }
 
     /// <inheritdoc cref="GameWorld.Open"/>
-    public static GameSession Start(IClock clock, IPreferenceStore preferences, string? page, string? cacheDirectory, GameServices services) =>
-        Start(clock, preferences, page, Content.Create(cacheDirectory), services);
+    public static GameSession Start(IClock clock, IPreferenceStore preferences, string? page, string contentRoot, string? cacheDirectory, GameServices services) =>
+        Start(clock, preferences, page, Content.Create(contentRoot, cacheDirectory), services);
 
     /// <inheritdoc cref="GameWorld.Open"/>
     public static GameSession Start(IClock clock, IPreferenceStore preferences, string? page, Content content, GameServices services)
@@ -31,12 +31,12 @@ internal sealed class GameSession
         return new GameSession(world, scenes, scene);
     }
 
-    /// <summary>The checkout's content folder with its art store and the game's scene loader.</summary>
+    /// <summary>The content folder with its art store and the game's scene loader.</summary>
     public sealed record Content(AssetStore Store, ContentAssets Assets, SceneLoader Loader)
     {
-        public static Content Create(string? cacheDirectory)
+        public static Content Create(string contentRoot, string? cacheDirectory)
         {
-            var store = new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory), cacheDirectory);
+            var store = new AssetStore(contentRoot, cacheDirectory);
             return new Content(store, new ContentAssets(store), GameWorld.CreateLoader(store.ContentRoot));
         }
 

@@ -75,6 +75,23 @@ public class AssetStoreTests
     }
 
     [Fact]
+    public void ACacheFolderThatCannotBeWrittenIsReportedOnceForAllPictures()
+    {
+        using var content = new ContentFolder();
+        File.WriteAllText(content.Cache, "a file where the cache folder should be");
+        content.Write("art/a.svg", TestArt.Marked);
+        content.Write("art/b.svg", TestArt.Marked.Replace("#0000FF", "#00FF00", StringComparison.Ordinal));
+        using var log = Log.Capture();
+
+        var store = content.Store();
+        store.LoadSprite("art/a.svg").GetPixels();
+        store.LoadSprite("art/b.svg").GetPixels();
+
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(content.Cache, log.Entries[0].Message);
+    }
+
+    [Fact]
     public void TheCacheKeyFollowsTheFileBytesAndTheDensity()
     {
         using var content = new ContentFolder();

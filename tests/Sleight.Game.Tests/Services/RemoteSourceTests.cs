@@ -31,10 +31,17 @@ public sealed class RemoteSourceTests : IDisposable
 
     UrlRemoteConfigSource Source(string? url, TimeSpan? timeout = null) => new(url, Bundled, [directory], timeout);
 
+    /// <summary>What the game reads after a fetch: a configured address that cannot be used fails the fetch, and the bundled document stands in.</summary>
     static async Task<string> FetchAds(UrlRemoteConfigSource source)
     {
-        await source.FetchAsync(TimeSpan.Zero);
-        await source.ActivateAsync();
+        try
+        {
+            await source.FetchAsync(TimeSpan.Zero);
+            await source.ActivateAsync();
+        }
+        catch (IOException)
+        {
+        }
         return source.GetString("mobile_ads_android");
     }
 
@@ -64,7 +71,7 @@ public sealed class RemoteSourceTests : IDisposable
     [InlineData("bad json")]
     [InlineData("ftp://x.test/remote.json")]
     [InlineData("not an address")]
-    public async Task AConfiguredAddressThatCannotBeUsedIsReportedAndTheBundledFileIsRead(string how)
+    public async Task AConfiguredAddressThatCannotBeUsedFailsTheFetchAndTheBundledFileStandsIn(string how)
     {
         var url = how switch
         {
@@ -74,8 +81,11 @@ public sealed class RemoteSourceTests : IDisposable
         };
         var source = Source(url);
 
-        Assert.Equal("""{"LevelAllowADS":3}""", await FetchAds(source));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("the bundled", StringComparison.Ordinal));
+        var failure = await Assert.ThrowsAsync<IOException>(() => source.FetchAsync(TimeSpan.Zero));
+        Assert.Contains(url, failure.Message);
+        Assert.Equal(new RemoteFetchInfo(LastFetchStatus.Failure, FetchFailureReason.Error, default), source.Info);
+        Assert.True(source.HasDefaults);
+        Assert.Equal("""{"LevelAllowADS":3}""", source.GetString("mobile_ads_android"));
     }
 
     [Theory]

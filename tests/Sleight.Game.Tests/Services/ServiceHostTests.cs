@@ -137,6 +137,23 @@ public class ServiceHostTests
     }
 
     [Fact]
+    public void AFailedFetchWithBundledDefaultsSaysItFailedThenRunsOnTheDefaults()
+    {
+        using var rig = new ServiceRig(withAdController: true);
+        rig.Remote.Defaults["mobile_ads_android"] = Config;
+        rig.Host.Step(2);
+        rig.Remote.Fail(FetchFailureReason.Error);
+        rig.RunUntil(() => rig.ServiceHost.ischeckS3);
+
+        var lines = rig.Log.Messages.ToList();
+        var fetching = lines.IndexOf("Fetching data...");
+        Assert.Equal(["Fetch encountered an error.", "fetch failed", "Fetch failed for unknown reason", Config, "thanh cong roi"], lines.Skip(fetching + 1).Take(5));
+        Assert.DoesNotContain("Fetch completed successfully!", lines);
+        Assert.False(rig.ServiceHost.isCheckRemote);
+        Assert.Equal(4, rig.ServiceHost.levelAllowADS);
+    }
+
+    [Fact]
     public void AStillPendingFetchReadsNothing()
     {
         using var rig = new ServiceRig();

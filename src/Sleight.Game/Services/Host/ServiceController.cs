@@ -125,6 +125,8 @@ public sealed class ServiceController : Behaviour
                 break;
             case LastFetchStatus.Failure when info.FailureReason == FetchFailureReason.Error:
                 Log.Info("Fetch failed for unknown reason");
+                // The desktop keeps its bundled configuration for this: run on it rather than on none.
+                if (remote.HasDefaults) GetData();
                 break;
             case LastFetchStatus.Pending:
                 Log.Info("Latest Fetch call still pending.");

@@ -18,8 +18,11 @@ public interface IRemoteConfigSource
     /// <summary>Makes the fetched values the ones <see cref="GetString"/> reads.</summary>
     Task ActivateAsync();
 
-    /// <summary>The active value of <paramref name="key"/> as text; "" when there is none.</summary>
+    /// <summary>The active value of <paramref name="key"/> as text, else its default; "" when there is neither.</summary>
     string GetString(string key);
+
+    /// <summary>True when <see cref="GetString"/> has defaults to give after a failed fetch (the desktop's bundled document).</summary>
+    bool HasDefaults => false;
 
     RemoteFetchInfo Info { get; }
 }

@@ -3,11 +3,13 @@ using Sleight.Engine;
 namespace Sleight.Game.Services;
 
 /// <summary>
-/// The desktop's remote configuration: a document read from an http, https or file address. A file address is read
-/// only from inside the allowed folders (the content and data folders) and only when it is a regular file; every
-/// source is capped at <see cref="MaxDocumentBytes"/> read and the configured one at <see cref="ConfiguredReadTimeout"/>.
-/// When the configured address cannot be read, or is not a configuration document, that is reported and the bundled
-/// document is read instead; only when that fails too does the fetch fail. Activation takes effect at once.
+/// The desktop's remote configuration: a document read from an http, https or file address, or the bundled document
+/// when no address is configured. When the configured address cannot be read, or is not a configuration document, the
+/// fetch fails (and says so) and the bundled document becomes the defaults that <see cref="GetString"/> falls back on,
+/// so the game still runs on the shipped configuration. A file address is read only from inside the allowed folders
+/// (the content and data folders) and only when it is a regular file; every source is capped at
+/// <see cref="MaxDocumentBytes"/> read and the configured one at <see cref="ConfiguredReadTimeout"/>. Activation takes
+/// effect at once.
 /// </summary>
 public sealed class UrlRemoteConfigSource : IRemoteConfigSource
 {
@@ -27,6 +29,7 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
     readonly TimeSpan timeout;
     Dictionary<string, string> fetched = new();
     Dictionary<string, string> active = new();
+    Dictionary<string, string> defaults = new();
 
     /// <param name="configuredUrl">The settings' address; null or empty reads the bundled document only.</param>
     /// <param name="bundledPath">The file shipped with the game (<c>content/config/remote.json</c>).</param>
@@ -48,7 +51,7 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
         Info = new RemoteFetchInfo(LastFetchStatus.Pending, FetchFailureReason.Other, default);
         try
         {
-            fetched = await Task.Run(ReadDocumentAsync).ConfigureAwait(false);
+            fetched = await Task.Run(() => configuredUrl is null ? ReadBundledAsync() : ReadConfiguredAsync(configuredUrl)).ConfigureAwait(false);
             Info = new RemoteFetchInfo(LastFetchStatus.Success, FetchFailureReason.Other, default);
         }
         catch (Exception)
@@ -64,26 +67,35 @@ public sealed class UrlRemoteConfigSource : IRemoteConfigSource
         return Task.CompletedTask;
     }
 
-    public string GetString(string key) => active.TryGetValue(key, out var value) ? value : "";
+    public string GetString(string key) =>
+        active.TryGetValue(key, out var value) || defaults.TryGetValue(key, out value) ? value : "";
 
-    async Task<Dictionary<string, string>> ReadDocumentAsync()
+    public bool HasDefaults => defaults.Count > 0;
+
+    /// <summary>The configured document; when it cannot be used, the bundled one becomes the defaults and the fetch fails.</summary>
+    async Task<Dictionary<string, string>> ReadConfiguredAsync(string url)
     {
-        if (configuredUrl is not null)
+        using var deadline = new CancellationTokenSource(timeout);
+        string problem;
+        try
         {
-            using var deadline = new CancellationTokenSource(timeout);
-            try
-            {
-                return RemoteDocument.Parse(await ReadAsync(configuredUrl, deadline.Token).ConfigureAwait(false));
-            }
-            catch (OperationCanceledException) when (deadline.IsCancellationRequested)
-            {
-                Log.Warning($"Remote configuration: {configuredUrl} gave no answer within {timeout.TotalSeconds:0.#} s, so the bundled {bundledPath} is read.");
-            }
-            catch (Exception ex) when (IsReadFailure(ex))
-            {
-                Log.Warning($"Remote configuration: cannot use {configuredUrl} ({ex.Message}), so the bundled {bundledPath} is read.");
-            }
+            return RemoteDocument.Parse(await ReadAsync(url, deadline.Token).ConfigureAwait(false));
         }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested)
+        {
+            problem = $"no answer within {timeout.TotalSeconds:0.#} s";
+        }
+        catch (Exception ex) when (IsReadFailure(ex))
+        {
+            problem = ex.Message;
+        }
+        Log.Warning($"Remote configuration: cannot use {url} ({problem}), so the bundled {bundledPath} stands in.");
+        defaults = await ReadBundledAsync().ConfigureAwait(false);
+        throw new IOException($"Remote configuration: cannot use {url} ({problem}); the bundled {bundledPath} stands in.");
+    }
+
+    async Task<Dictionary<string, string>> ReadBundledAsync()
+    {
         try
         {
             var bundledFolder = Path.GetDirectoryName(Path.GetFullPath(bundledPath))!;

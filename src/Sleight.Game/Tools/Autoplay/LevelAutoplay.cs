@@ -119,7 +119,7 @@ public sealed class LevelAutoplay(AssetStore store, AutoplayPlayer? player = nul
     {
         var preferences = player?.Preferences ?? new MemoryPreferenceStore();
         var analytics = new RecordingAnalytics(player is null ? new MemoryAnalytics() : new LocalAnalytics(player.Events));
-        var services = GameServices.Headless(GameServices.BundledRemoteValues());
+        var services = GameServices.Headless(GameServices.BundledRemoteValues(store.ContentRoot));
         services.Analytics = analytics;
         if (player is not null) services.Attribution = new LocalAttribution(player.Events);
         return new PlayedGame(store, preferences, ownsPreferences: player is null, services, analytics);

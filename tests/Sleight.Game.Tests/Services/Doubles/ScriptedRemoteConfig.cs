@@ -8,6 +8,11 @@ sealed class ScriptedRemoteConfig : IRemoteConfigSource
     TaskCompletionSource fetch = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public Dictionary<string, string> Values { get; } = new();
+
+    /// <summary>What a read gives when nothing is fetched, as the desktop's bundled document.</summary>
+    public Dictionary<string, string> Defaults { get; } = new();
+
+    public bool HasDefaults => Defaults.Count > 0;
     public RemoteFetchInfo Info { get; set; } = new(LastFetchStatus.Pending, FetchFailureReason.Other, default);
     public int Fetches { get; private set; }
     public int Reads { get; private set; }
@@ -25,7 +30,7 @@ sealed class ScriptedRemoteConfig : IRemoteConfigSource
     public string GetString(string key)
     {
         Reads++;
-        return Values.TryGetValue(key, out var value) ? value : "";
+        return Values.TryGetValue(key, out var value) || Defaults.TryGetValue(key, out value) ? value : "";
     }
 
     public void Succeed(string? adsJson = null)

@@ -1,0 +1,34 @@
+using Sleight.Engine;
+
+namespace Sleight.Game.Tests.Frames;
+
+/// <summary>The shipped game, page by page and level by level, once its opening animations have settled.</summary>
+public class SteadyFrameTests
+{
+    static readonly string Content = AssetStore.FindContentRoot(AppContext.BaseDirectory);
+
+    [Fact]
+    public void EveryPageAndLevelAllocatesNothingAndRebuildsNoCanvasOnceSettled()
+    {
+        using var log = Log.Capture();
+        using var game = ShippedGame.Start(Content);
+        var canvases = CanvasSystem.For(game.World);
+        // The idle interstitial, asked for after 45 untouched seconds, is an event rather than a steady frame.
+        Torvane.Bridge.BridgeController.instance!.TimeIntersitialIdle = float.MaxValue;
+        var problems = new List<string>();
+        foreach (var page in ShippedGame.Screens.Concat(game.LevelIds))
+        {
+            Assert.True(game.Open(page), page);
+            // A second of settled frames first: a buffer that still grows once is not a per-frame cost.
+            game.Run(5);
+            var builds = canvases.BuildCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Run(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0) problems.Add($"{page}: {bytes} B in a second of frames");
+            if (canvases.BuildCount != builds) problems.Add($"{page}: the interface was rebuilt {canvases.BuildCount - builds} times");
+        }
+        Assert.True(game.LevelIds.Count > 0);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
