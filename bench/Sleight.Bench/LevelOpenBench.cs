@@ -7,7 +7,8 @@ namespace Sleight.Bench;
 /// <summary>
 /// Opening every shipped level, as the level list does, over and over in the game scene: each open is the worst of the
 /// frame it happens in and the frames after it while the level starts (its Start, first tweens and art). The first
-/// round is the cold one a player meets first, and counts.
+/// round is the cold one a player meets first, and counts; before it, as in the game while its loader shows, a hidden
+/// game has played the first level once on a worker.
 /// </summary>
 internal static class LevelOpenBench
 {
@@ -16,6 +17,7 @@ internal static class LevelOpenBench
     public static IEnumerable<Figure> Run(string contentRoot, int rounds)
     {
         using var log = Log.Capture();
+        Task.Run(() => LevelRehearsal.Run(contentRoot)).Wait();
         using var game = ShippedGame.Start(contentRoot);
         var opens = new List<double>(rounds * game.LevelIds.Count);
         for (var round = 0; round < rounds; round++)

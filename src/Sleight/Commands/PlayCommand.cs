@@ -87,6 +87,8 @@ internal static class PlayCommand
                 return 2;
             }
             window.Show(session.World);
+            // While the loader shows, a hidden game plays the first level once, so its first real open compiles nothing.
+            _ = Task.Run(() => LevelRehearsal.Run(contentRoot));
             window.Run();
         }
         return 0;
