@@ -58,12 +58,13 @@ internal static class EventReader
                     throw context.Error(JsonPaths.Property(path, property.Name), $"unknown key \"{property.Name}\" in a listener (expected target, method or arg)");
             }
         }
-        var targetPath = JsonPaths.Property(path, "target");
-        if (targetValue is not { ValueKind: JsonValueKind.String } targetText || !targetText.GetString()!.StartsWith('#'))
+        var targetPath = JsonPath.Key(path, "target");
+        var targetText = targetValue is { ValueKind: JsonValueKind.String } text ? text.GetString()! : null;
+        if (targetText is null || !targetText.StartsWith('#'))
             throw targetValue is null ? context.Error(path, "missing \"target\"") : values.Expected(targetPath, "a reference \"#id\" or \"#id:Type\"", targetValue.Value);
-        var target = (EngineObject)ReferenceReader.Resolve(targetText.GetString()!, typeof(EngineObject), targetPath, context);
+        var target = (EngineObject)ReferenceReader.Resolve(targetText, typeof(EngineObject), targetPath, context);
 
-        var methodPath = JsonPaths.Property(path, "method");
+        var methodPath = JsonPath.Key(path, "method");
         if (methodValue is not { ValueKind: JsonValueKind.String } methodText)
             throw methodValue is null ? context.Error(path, "missing \"method\"") : values.Expected(methodPath, "a method name", methodValue.Value);
         var name = methodText.GetString()!;
@@ -73,11 +74,11 @@ internal static class EventReader
             .Select(m => new Candidate(m, m.GetParameters().Select(p => p.ParameterType).ToArray()))
             .ToArray());
         return argValue is { } arg
-            ? WithConstant(values, target, name, candidates, arg, methodPath, JsonPaths.Property(path, "arg"))
+            ? WithConstant(values, target, name, candidates, arg, methodPath, JsonPath.Key(path, "arg"))
             : WithoutConstant(context, target, name, candidates, argumentType, methodPath);
     }
 
-    static PersistentListener WithoutConstant(LoadContext context, EngineObject target, string name, Candidate[] candidates, Type? argumentType, string methodPath)
+    static PersistentListener WithoutConstant(LoadContext context, EngineObject target, string name, Candidate[] candidates, Type? argumentType, JsonPath methodPath)
     {
         if (argumentType is not null)
             foreach (var c in candidates)
@@ -91,27 +92,32 @@ internal static class EventReader
         throw context.Error(methodPath, $"{typeName} has no public void method {wanted}");
     }
 
-    static PersistentListener WithConstant(ValueReader values, EngineObject target, string name, Candidate[] candidates, JsonElement arg, string methodPath, string argPath)
+    /// <summary>Tries the one-parameter overloads in order of how naturally the constant fits them (no list is made: most methods have one).</summary>
+    static PersistentListener WithConstant(ValueReader values, EngineObject target, string name, Candidate[] candidates, JsonElement arg, JsonPath methodPath, JsonPath argPath)
     {
-        var oneParameter = candidates.Where(c => c.Parameters.Length == 1).OrderBy(c => Fit(c.Parameters[0], arg)).ToArray();
-        if (oneParameter.Length == 0)
-            throw values.Context.Error(methodPath, $"{target.GetType().Name} has no public void method {name} with one parameter");
         SceneFileException? firstProblem = null;
-        foreach (var (method, parameters) in oneParameter)
-        {
-            try
+        Type? best = null;
+        for (var fit = 0; fit <= MaxFit; fit++)
+            foreach (var (method, parameters) in candidates)
             {
-                var constant = values.Read(arg, parameters[0], null, argPath);
-                return new PersistentListener(target, method, constant, false);
+                if (parameters.Length != 1 || Fit(parameters[0], arg) != fit) continue;
+                best ??= parameters[0];
+                try
+                {
+                    var constant = values.Read(arg, parameters[0], null, argPath);
+                    return new PersistentListener(target, method, constant, false);
+                }
+                catch (SceneFileException problem)
+                {
+                    firstProblem ??= problem;
+                }
             }
-            catch (SceneFileException problem)
-            {
-                firstProblem ??= problem;
-            }
-        }
-        var best = oneParameter[0].Parameters[0];
+        if (best is null)
+            throw values.Context.Error(methodPath, $"{target.GetType().Name} has no public void method {name} with one parameter");
         throw values.Context.Error(firstProblem!.JsonPath, $"{target.GetType().Name}.{name}({best.Name}) cannot take this argument: {firstProblem.Problem}");
     }
+
+    const int MaxFit = 2;
 
     /// <summary>Lower is a more natural parameter for the constant, so overloads are tried in a sensible order.</summary>
     static int Fit(Type parameter, JsonElement arg)
