@@ -114,7 +114,12 @@ internal static class EngineBench
         }
         GameObject? clone = null;
         return Measure.Run("instantiate: 200-object template", () => clone = EngineObject.Instantiate(template), warmup: 50, runs: 500,
-            cleanup: () => EngineObject.DestroyImmediate(clone));
+            cleanup: () =>
+            {
+                EngineObject.DestroyImmediate(clone);
+                // As in a game, a step lets go of what the destroyed clone's lifecycle still held.
+                world.Step();
+            });
     }
 
     static void Check(bool condition, string what)

@@ -32,6 +32,9 @@ public static class LoadBench
             warmup: 20, runs: 200, cleanup: () =>
             {
                 foreach (var root in world.Roots.ToArray()) EngineObject.DestroyImmediate(root.GameObject);
+                // A game steps between loads, and a step lets go of what the destroyed scene's lifecycle still held;
+                // without it every load's objects pile up and the collector's pauses grow with them.
+                world.Step();
             });
     }
 

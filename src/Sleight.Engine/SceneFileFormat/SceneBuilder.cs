@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace Sleight.Engine;
@@ -130,16 +129,16 @@ internal sealed class SceneBuilder
         if (!context.Types.TryFind(typeName, out var type, out var problem)) throw context.Error(typePath, problem);
         if (typeof(Transform).IsAssignableFrom(type))
             throw context.Error(typePath, "every object has its transform already; set \"position\", \"rotation\" and \"scale\" on the object");
-        if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        if (ComponentFactory.For(type) is not { } create)
             throw context.Error(typePath, $"{type.Name} cannot be added: it is abstract or has no public parameterless constructor");
         Component component;
         try
         {
-            component = (Component)Activator.CreateInstance(type)!;
+            component = create();
         }
-        catch (TargetInvocationException ex)
+        catch (Exception ex)
         {
-            throw context.Error(typePath, $"cannot create {type.Name}: {ex.InnerException?.Message ?? ex.Message}", ex);
+            throw context.Error(typePath, $"cannot create {type.Name}: {ex.Message}", ex);
         }
         if (component is Behaviour behaviour && data.TryGetProperty(EnabledKey, out var enabled))
             behaviour.SetEnabledRaw((bool)values.Read(enabled, typeof(bool), null, JsonPath.Key(path, EnabledKey))!);

@@ -67,7 +67,7 @@ internal static class Instantiator
         foreach (var c in source.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType())!;
+            var copy = ComponentFactory.For(c.GetType())!();
             if (c is Behaviour b) ((Behaviour)copy).SetEnabledRaw(b.Enabled);
             go.AddComponentRaw(copy);
             map[c] = copy;
