@@ -4,8 +4,8 @@ using Sleight.Engine;
 namespace Sleight.Game;
 
 /// <summary>
-/// The broken bridge: a confused driver waits at the gap. Once the span is drawn he drives off to the right with a
-/// puff of dust, and the hills beyond, seen only on the far bank until then, show all round.
+/// The missing steering wheel: a confused driver grips a wheel that is not there. Once it is drawn he drives off to the
+/// right with a puff of dust, and the hills, seen only ahead of the car until then, show all round.
 /// </summary>
 public sealed class LEVEL86 : DrawLevel
 {

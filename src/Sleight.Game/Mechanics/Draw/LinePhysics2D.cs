@@ -92,11 +92,7 @@ public sealed partial class LinePhysics2D : Behaviour
         if (mousePosition != lastPosition) lineSleep = false;
         touchDrag(mousePosition);
         lastPosition = mousePosition;
-        if (!ObjBut) return;
-        var pen = ObjBut!.Transform;
-        pen.Position = new Vector3(ToWorld(mousePosition), pen.Position.Z);
-        var local = pen.LocalPosition;
-        pen.LocalPosition = local with { Z = PenDepth };
+        if (ObjBut) PlacePen(mousePosition);
     }
 
     /// <summary>Decides whether a line may start during this touch: not on anything tagged to be avoided.</summary>
