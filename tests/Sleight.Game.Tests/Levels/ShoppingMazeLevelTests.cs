@@ -7,12 +7,10 @@ namespace Sleight.Game.Tests.Levels;
 /// <summary>The shopping maze's win: Dad walks the drawn trail, picking up the bags on the way, before the win tail.</summary>
 public class ShoppingMazeLevelTests
 {
-    const double Frame = 1 / 60.0;
-
     [Fact]
     public void DadWalksTheRouteInOrderTakingEachBagOnArrivalAndTurnsRoundAfterTheCornerBag()
     {
-        using var play = new SolutionPlay();
+        using var play = new SolutionPlay<LEVEL108>("LEVEL108");
         var man = play.Level.trsfMan!;
         var bags = play.Level.trsfBags.Select(b => b!).ToArray();
         var movesDone = 0;
@@ -47,7 +45,7 @@ public class ShoppingMazeLevelTests
     [Fact]
     public void TheLevelShrinksIntoThePhotoOnlyAfterTheWalk()
     {
-        using var play = new SolutionPlay();
+        using var play = new SolutionPlay<LEVEL108>("LEVEL108");
         var walkEnd = play.RunUntilWon() + LEVEL108.WalkSeconds;
         var shrinksAt = walkEnd + WinTiming.Win2_5.S;
 
@@ -58,56 +56,4 @@ public class ShoppingMazeLevelTests
     }
 
     static bool FacesBack(Transform man) => man.TransformPoint(Vector3.UnitX).X < man.Position.X;
-
-    /// <summary>LEVEL108 in the real game scene with its solution script playing, stepped a frame at a time.</summary>
-    sealed class SolutionPlay : IDisposable
-    {
-        readonly ManualClock clock = new();
-        readonly MemoryPreferenceStore prefs = new();
-        readonly World world;
-
-        public SolutionPlay()
-        {
-            var store = new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory));
-            (world, _, _) = GameWorld.Open(clock, prefs, "LEVEL108", store, store, GameServices.Headless());
-            Step();
-            Level = LevelCtrll.instance!.CurrentLevelObject!.GetComponent<LEVEL108>()!;
-            Drawing = Level.coreDraw.linePhysics2D!;
-            world.Input.Source = ScriptedInput.Parse(StartPage.LevelFile(world, "LEVEL108")!.Solution!.Value);
-        }
-
-        public LEVEL108 Level { get; }
-        public LinePhysics2D Drawing { get; }
-
-        /// <summary>Runs for <paramref name="seconds"/> of real time, calling <paramref name="each"/> after every frame.</summary>
-        public void Run(double seconds, Action each)
-        {
-            for (var t = 0.0; t < seconds; t += Frame)
-            {
-                Step();
-                each();
-            }
-        }
-
-        /// <summary>Runs until the level is won; returns the game time of the win.</summary>
-        public double RunUntilWon()
-        {
-            while (!LevelCtrll.instance!.isWin) Step();
-            return world.Time.Now;
-        }
-
-        /// <summary>Runs until the game time (scaled, so it stands still while a line is drawn) reaches <paramref name="seconds"/>.</summary>
-        public void RunUntil(double seconds)
-        {
-            while (world.Time.Now < seconds) Step();
-        }
-
-        void Step()
-        {
-            clock.Advance(Frame);
-            world.Step();
-        }
-
-        public void Dispose() => prefs.Dispose();
-    }
 }
