@@ -14,6 +14,7 @@ public abstract class TextGraphic : Graphic
     TextAlignment alignment = TextAlignment.TopLeft;
     bool wordWrap = true;
     float lineSpacing = 1f;
+    float minFontSize;
     TextOverflow overflow;
     bool richText;
     bool layoutDirty = true;
@@ -39,6 +40,16 @@ public abstract class TextGraphic : Graphic
 
     /// <summary>Multiplies the distance between baselines.</summary>
     public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+
+    /// <summary>
+    /// When above 0, text that would not fit its rect at <see cref="FontSize"/> is laid out smaller, down to this size:
+    /// a title that grows long (a chapter name before the level number) stays on its line.
+    /// </summary>
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set => Set(ref minFontSize, value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "A minimum font size is 0 (off) or a positive number."));
+    }
 
     public TextOverflow Overflow { get => overflow; set => Set(ref overflow, value); }
 
@@ -74,8 +85,16 @@ public abstract class TextGraphic : Graphic
         layoutSizeVersion = rect.SizeVersion;
         layoutMeasurerVersion = measurerVersion;
         layoutMeasurer = measurer;
-        layout.Build(text, new TextSettings(rect.Rect, fontSize, fontStyle, alignment, wordWrap, lineSpacing, overflow, richText), measurer);
+        var bounds = rect.Rect;
+        layout.Build(text, Settings(bounds, fontSize), measurer);
+        if (minFontSize <= 0 || minFontSize >= fontSize) return;
+        var needed = layout.PreferredSize;
+        var fit = MathF.Min(needed.X > bounds.Width ? bounds.Width / needed.X : 1, needed.Y > bounds.Height ? bounds.Height / needed.Y : 1);
+        // Text scales with its size, so one smaller layout fits (a hair under, for rounding in the measurer).
+        if (fit < 1) layout.Build(text, Settings(bounds, MathF.Max(minFontSize, fontSize * fit * 0.99f)), measurer);
     }
+
+    TextSettings Settings(Rect bounds, float size) => new(bounds, size, fontStyle, alignment, wordWrap, lineSpacing, overflow, richText);
 
     void Set<T>(ref T field, T value)
     {
