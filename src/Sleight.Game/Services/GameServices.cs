@@ -23,6 +23,12 @@ public sealed class GameServices : IWorldSystem, IDisposable
     public ILinkOpener Links { get; set; } = new LoggedLinkOpener();
     public ISocialService Social { get; set; } = new LocalSocialService();
 
+    /// <summary>The trusted clock the day check asks; headless services have no network, so no new day is decided.</summary>
+    public INetworkTime NetworkTime { get; set; } = OfflineNetworkTime.Instance;
+
+    /// <summary>The device's wall clock that days and weeks are counted on.</summary>
+    public IDeviceClock DeviceClock { get; set; } = SystemDeviceClock.Instance;
+
     /// <summary>How many levels the player has passed in all; interstitials wait for this to reach the allowed level. The game shell wires it.</summary>
     public Func<int> LevelsPassed { get; set; } = static () => 0;
 
@@ -53,7 +59,8 @@ public sealed class GameServices : IWorldSystem, IDisposable
 
     /// <summary>
     /// The desktop's services: events into <c>prefs.db</c> of <paramref name="dataDirectory"/>, remote configuration
-    /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>), links in the browser.
+    /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>), links in the browser,
+    /// the network time from the settings' time server.
     /// Open the preference store first: it sets aside a damaged database before this opens its own connection.
     /// </summary>
     public static GameServices Desktop(string dataDirectory, string contentRoot, GameSettings settings)
@@ -69,6 +76,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
             RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot)),
             Links = links,
             Review = new StorePageReview(() => CommunityUrls.StorePage(settings.Store), links),
+            NetworkTime = new HttpNetworkTime(settings.NetworkTimeUrl),
         };
     }
 

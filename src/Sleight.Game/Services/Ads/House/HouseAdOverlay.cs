@@ -1,0 +1,148 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sleight.Engine;
+
+namespace Sleight.Game.Services;
+
+/// <summary>
+/// Where the house network draws its ads in a scene: one full-screen card for interstitials and rewarded ads, and a
+/// banner strip. An interstitial can be closed once its delay has run out; a rewarded ad can be closed at any time,
+/// but grants its reward only when its countdown ends. Every show ends in exactly one close, also when the
+/// overlay goes away with its scene.
+/// </summary>
+public sealed class HouseAdOverlay : Behaviour
+{
+    static readonly WaitForSecondsRealtime OneSecond = new(1);
+
+    public GameObject? fullScreen;
+    public Image? poster;
+    public TextLabel? title;
+    public TextLabel? tagline;
+
+    /// <summary>"Close in 3", "Reward in 8", "Reward earned!".</summary>
+    public TextLabel? timer;
+    public GameObject? closeButton;
+
+    public RectTransform? banner;
+    public Image? bannerStrip;
+    public Image? bannerFace;
+    public Image? bannerIcon;
+    public TextLabel? bannerTitle;
+    public TextLabel? bannerTagline;
+
+    /// <summary>Raised when the banner strip shows and when it goes; the scene binds the game's banner frame to them.</summary>
+    public GameEvent onBannerShown = new();
+    public GameEvent onBannerHidden = new();
+
+    Action? onClicked, onReward, onClosed, onBannerClicked;
+    Coroutine? countdown;
+    bool closable;
+
+    public bool IsShowingFullScreen => onClosed is not null;
+
+    public bool IsShowingBanner => banner && banner!.GameObject.ActiveSelf;
+
+    protected override void Start()
+    {
+        foreach (var network in World.FindAll<HouseAdNetwork>()) network.Attach(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsShowingFullScreen) Close();
+    }
+
+    /// <summary>
+    /// Shows <paramref name="creative"/> full screen. With <paramref name="onReward"/> it is a rewarded ad counting
+    /// down <paramref name="seconds"/>; without, an interstitial that can be closed after them.
+    /// </summary>
+    public void ShowFullScreen(HouseAdCreative creative, float seconds, Action onClicked, Action? onReward, Action onClosed)
+    {
+        if (IsShowingFullScreen) Close();
+        this.onClicked = onClicked;
+        this.onReward = onReward;
+        this.onClosed = onClosed;
+        if (poster) poster!.Sprite = creative.poster;
+        if (title) title!.Text = creative.title;
+        if (tagline) tagline!.Text = creative.tagline;
+        closable = onReward is not null;
+        closeButton?.SetActive(closable);
+        fullScreen?.SetActive(true);
+        countdown = StartCoroutine(onReward is null ? CloseDelay(seconds) : RewardCountdown(seconds));
+    }
+
+    public void ShowBanner(HouseAdCreative creative, BannerPosition position, Color background, Action onClicked)
+    {
+        if (!banner) return;
+        onBannerClicked = onClicked;
+        var y = position == BannerPosition.TopCenter ? 1 : 0;
+        banner!.AnchorMin = banner.AnchorMax = banner.Pivot = new Vector2(0.5f, y);
+        banner.AnchoredPosition = Vector2.Zero;
+        if (bannerStrip) bannerStrip!.Color = background;
+        if (bannerFace) bannerFace!.Color = creative.accent;
+        if (bannerIcon) bannerIcon!.Sprite = creative.icon;
+        if (bannerTitle) bannerTitle!.Text = creative.title;
+        if (bannerTagline) bannerTagline!.Text = creative.tagline;
+        banner.GameObject.SetActive(true);
+        onBannerShown.Invoke();
+    }
+
+    public void HideBanner()
+    {
+        if (!IsShowingBanner) return;
+        banner!.GameObject.SetActive(false);
+        onBannerHidden.Invoke();
+    }
+
+    public void _click_Close()
+    {
+        if (closable && IsShowingFullScreen) Close();
+    }
+
+    public void _click_Ad() => onClicked?.Invoke();
+
+    public void _click_Banner() => onBannerClicked?.Invoke();
+
+    IEnumerator CloseDelay(float seconds)
+    {
+        yield return Count(seconds, "Close in ");
+        SetTimer("");
+        closable = true;
+        closeButton?.SetActive(true);
+    }
+
+    IEnumerator RewardCountdown(float seconds)
+    {
+        yield return Count(seconds, "Reward in ");
+        SetTimer("Reward earned!");
+        var reward = onReward;
+        onReward = null;
+        reward?.Invoke();
+    }
+
+    /// <summary>Shows the whole seconds left after <paramref name="caption"/>, one real second at a time.</summary>
+    IEnumerator Count(float seconds, string caption)
+    {
+        for (var left = (int)MathF.Ceiling(seconds); left > 0; left--)
+        {
+            SetTimer(caption + left.ToString(CultureInfo.InvariantCulture));
+            yield return OneSecond;
+        }
+    }
+
+    void SetTimer(string text)
+    {
+        if (timer) timer!.Text = text;
+    }
+
+    void Close()
+    {
+        if (countdown is not null) StopCoroutine(countdown);
+        countdown = null;
+        fullScreen?.SetActive(false);
+        var closed = onClosed;
+        onClicked = onReward = onClosed = null;
+        closed?.Invoke();
+    }
+}

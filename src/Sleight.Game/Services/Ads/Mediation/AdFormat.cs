@@ -1,0 +1,5 @@
+namespace Sleight.Game.Services;
+
+public enum AdFormat { Banner, Interstitial, Rewarded, RewardedInterstitial }
+
+public enum BannerPosition { BottomCenter, TopCenter }
