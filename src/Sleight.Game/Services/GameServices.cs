@@ -11,7 +11,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
 {
     EventStore? ownedStore;
 
-    public GameSettings Settings { get; init; } = new();
+    public GameSettings Settings { get; set; } = new();
     public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
     public IAttribution Attribution { get; set; } = new MemoryAttribution();
     public IRemoteConfigSource RemoteConfig { get; set; } = new MemoryRemoteConfig(new Dictionary<string, string>());

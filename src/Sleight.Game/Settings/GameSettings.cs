@@ -22,7 +22,7 @@ public sealed record GameSettings
 
 /// <summary>
 /// The ad SDK's key and ad units, and how the local ad network behaves, so every path of the ad code can be exercised
-/// by hand. Shares are from 0 to 1 and spread evenly: 0.25 means every fourth load, show or close.
+/// by hand. Shares are from 0 to 1 and spread evenly over each format: 0.25 means every fourth load, show or close.
 /// </summary>
 public sealed record AdNetworkSettings
 {

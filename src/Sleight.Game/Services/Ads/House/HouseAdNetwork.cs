@@ -18,8 +18,8 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
     public List<HouseAdCreative> creatives = new();
 
     readonly Slot interstitial = new(AdFormat.Interstitial), rewarded = new(AdFormat.Rewarded), rewardedInterstitial = new(AdFormat.RewardedInterstitial);
-    readonly EvenShare fill = new(), displayFailure = new(), dismissLoss = new();
-    int nextCreative;
+    readonly EvenShare bannerFill = new();
+    int bannerServed;
     HouseAdOverlay? overlay;
     string bannerUnit = "";
     BannerPosition bannerPosition;
@@ -100,7 +100,7 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         if (refusal is null)
         {
             slot.Ready = false;
-            if (displayFailure.Next(Settings.DisplayFailureRate)) refusal = new AdError(Settings.DisplayErrorCode, "the ad could not be displayed");
+            if (slot.DisplayFailure.Next(Settings.DisplayFailureRate)) refusal = new AdError(Settings.DisplayErrorCode, "the ad could not be displayed");
         }
         if (refusal is not null)
         {
@@ -131,13 +131,13 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         yield return new WaitForSecondsRealtime((float)Settings.LoadLatencySeconds);
         slot.Loading = false;
         var callbacks = CallbacksOf(slot.Format);
-        if (creatives.Count == 0 || !fill.Next(Settings.FillRate))
+        if (creatives.Count == 0 || !slot.Fill.Next(Settings.FillRate))
         {
             callbacks.RaiseLoadFailed(unit, new AdError(Settings.ErrorCode, "the house network has no ad for this request"));
             yield break;
         }
         slot.Ready = true;
-        slot.Creative = NextCreative();
+        slot.Creative = NextCreative(ref slot.Served);
         callbacks.RaiseLoaded(unit, Info(unit, slot.Creative));
     }
 
@@ -147,9 +147,9 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         while (true)
         {
             yield return new WaitForSecondsRealtime((float)Settings.LoadLatencySeconds);
-            if (creatives.Count > 0 && fill.Next(Settings.FillRate))
+            if (creatives.Count > 0 && bannerFill.Next(Settings.FillRate))
             {
-                bannerCreative = NextCreative();
+                bannerCreative = NextCreative(ref bannerServed);
                 Banner.RaiseLoaded(bannerUnit, Info(bannerUnit, bannerCreative));
                 if (bannerVisible) PresentBanner();
                 Banner.RaiseRevenuePaid(bannerUnit, Info(bannerUnit, bannerCreative));
@@ -172,7 +172,7 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
     void Dismissed(Slot slot, AdCallbacks callbacks, string unit, AdInfo info)
     {
         slot.Showing = false;
-        if (dismissLoss.Next(Settings.DismissLossRate))
+        if (slot.DismissLoss.Next(Settings.DismissLossRate))
         {
             Log.Warning($"House ads: the dismissal of the {slot.Format} is lost, as the settings ask.");
             return;
@@ -180,12 +180,8 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         callbacks.RaiseHidden(unit, info);
     }
 
-    HouseAdCreative NextCreative()
-    {
-        var creative = creatives[nextCreative % creatives.Count];
-        nextCreative++;
-        return creative;
-    }
+    /// <summary>Each format goes round the creatives on its own, so a refreshed banner always changes.</summary>
+    HouseAdCreative NextCreative(ref int served) => creatives[served++ % creatives.Count];
 
     HouseAdOverlay? FindOverlay()
     {
@@ -211,11 +207,13 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         _ => Banner,
     };
 
-    /// <summary>One full-screen format: at most one ad loading or loaded, and whether it is on screen.</summary>
+    /// <summary>One full-screen format: at most one ad loading or loaded, whether it is on screen, and its shares.</summary>
     sealed class Slot(AdFormat format)
     {
         public AdFormat Format { get; } = format;
         public bool Loading, Ready, Showing;
         public HouseAdCreative? Creative;
+        public int Served;
+        public readonly EvenShare Fill = new(), DisplayFailure = new(), DismissLoss = new();
     }
 }

@@ -31,7 +31,7 @@ public sealed class HouseAdOverlay : Behaviour
     public TextLabel? bannerTitle;
     public TextLabel? bannerTagline;
 
-    /// <summary>Raised when the banner strip shows and when it goes; the scene binds the game's banner frame to them.</summary>
+    /// <summary>Raised when the banner strip appears and when it goes; the scene binds the game's banner frame to them.</summary>
     public GameEvent onBannerShown = new();
     public GameEvent onBannerHidden = new();
 
@@ -84,6 +84,7 @@ public sealed class HouseAdOverlay : Behaviour
         if (bannerIcon) bannerIcon!.Sprite = creative.icon;
         if (bannerTitle) bannerTitle!.Text = creative.title;
         if (bannerTagline) bannerTagline!.Text = creative.tagline;
+        if (banner.GameObject.ActiveSelf) return;
         banner.GameObject.SetActive(true);
         onBannerShown.Invoke();
     }

@@ -1,0 +1,209 @@
+using Sleight.Engine;
+using Sleight.Game.Services;
+using Sleight.Game.Settings;
+using Torvane.Bridge;
+using TorvaneMobileAds;
+
+namespace Sleight.Game.Tests.Services;
+
+/// <summary>The house network and its overlay from the shipped prefabs, under the real ad controller.</summary>
+public class HouseAdTests
+{
+    static readonly string Content = AssetStore.FindContentRoot(AppContext.BaseDirectory);
+
+    sealed class Rig : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly LogCapture Log = Engine.Log.Capture();
+        public readonly MemoryAnalytics Analytics = new();
+
+        public Rig(AdNetworkSettings? ads = null, bool withOverlay = true)
+        {
+            var store = new AssetStore(Content);
+            Host.World.Assets = store;
+            var services = GameServices.Headless(settings: new GameSettings { Ads = ads ?? new AdNetworkSettings() });
+            services.Analytics = Analytics;
+            Host.World.AddSystem(services);
+            Host.Preferences.SetInt("OpenAdsOnAwake", 1);
+            Host.Preferences.SetFloat("TimeIntersitialIdle", 1e6f);
+            var overlay = withOverlay ? """, {"prefab": "house-ads", "id": "houseAds"}""" : "";
+            var scene = $$"""
+                {"objects": [
+                  {"name": "Bridge", "components": [{"type": "BridgeController"}]},
+                  {"name": "Services", "components": [{"type": "ServiceController"}], "children": [{"prefab": "ad-services", "id": "ads"}]}
+                  {{overlay}}
+                ]}
+                """;
+            GameWorld.CreateLoader(Content).LoadSceneFromJson(scene, "house-ads-test.scene.json", Host.World, store);
+            Host.Step();
+        }
+
+        public MaxController Max => Host.World.FindAll<MaxController>().Single();
+        public HouseAdOverlay Overlay => Host.World.FindAll<HouseAdOverlay>().Single();
+        public List<HouseAdCreative> Creatives => Host.World.FindAll<HouseAdNetwork>().Single().creatives;
+        public bool FullScreenUp => Overlay.fullScreen!.ActiveSelf;
+
+        public void Tap(GameObject target)
+        {
+            var p = target.Transform.Position;
+            Host.Tap(new System.Numerics.Vector2(p.X, p.Y));
+            Host.RunFor(0.2);
+        }
+
+        public void Dispose()
+        {
+            Log.Dispose();
+            Host.Dispose();
+        }
+    }
+
+    static (GameEvent Event, List<string> Seen) Recorded(List<string> into, string name)
+    {
+        var e = new GameEvent();
+        e.AddListener(() => into.Add(name));
+        return (e, into);
+    }
+
+    [Fact]
+    public void LoadsTakeTheirLatencyFillTheirShareAndFailWithTheSettingsErrorCode()
+    {
+        using var rig = new Rig(new AdNetworkSettings { FillRate = 0.5, LoadLatencySeconds = 2, ErrorCode = 503 });
+        rig.Host.RunFor(2.2);
+        Assert.Contains("Interstitial failed to load with error code: 503", rig.Log.Messages);
+        Assert.Contains(rig.Analytics.Events, e => e.Name == "ad_inter_fail" && e.Parameters.Single().Text == "Unavailable");
+
+        // The retry comes 2 s after the failure and takes 2 s itself; the second load of the format fills.
+        rig.Host.RunFor(3.6);
+        Assert.False(rig.Max.IsInterstitialAvailable());
+        rig.Host.RunFor(0.4);
+        Assert.True(rig.Max.IsInterstitialAvailable());
+        Assert.Contains("Interstitial loaded", rig.Log.Messages);
+    }
+
+    [Fact]
+    public void AnInterstitialCanBeClosedOnlyOnceItsDelayHasRunOut()
+    {
+        using var rig = new Rig();
+        rig.Host.RunFor(1.2);
+        var seen = new List<string>();
+        var (closed, _) = Recorded(seen, "close");
+
+        Assert.True(rig.Max.ShowIntersitial(closed));
+        rig.Host.Step();
+        var overlay = rig.Overlay;
+        Assert.True(rig.FullScreenUp);
+        var creative = rig.Creatives.Single(c => c.title == overlay.title!.Text);
+        Assert.Same(creative.poster, overlay.poster!.Sprite);
+        Assert.Equal(creative.tagline, overlay.tagline!.Text);
+        Assert.Equal("Close in 3", overlay.timer!.Text);
+        Assert.False(overlay.closeButton!.ActiveSelf);
+        overlay._click_Close();
+        rig.Host.RunFor(2);
+        Assert.Equal("Close in 1", overlay.timer.Text);
+        Assert.True(rig.FullScreenUp);
+
+        rig.Host.RunFor(1.1);
+        Assert.True(overlay.closeButton.ActiveSelf);
+        Assert.Empty(seen);
+        rig.Tap(overlay.closeButton);
+        Assert.False(rig.FullScreenUp);
+        Assert.Equal(["close"], seen);
+        Assert.Contains("Interstitial dismissed", rig.Log.Messages);
+    }
+
+    [Theory]
+    [InlineData(-1, "reward close")]
+    [InlineData(3, "close")]
+    public void ARewardedAdCountsDownAndRewardsOnlyWhenItEnds(double closeAt, string expected)
+    {
+        using var rig = new Rig();
+        rig.Host.RunFor(1.2);
+        var order = new List<string>();
+        var (rewarded, _) = Recorded(order, "reward");
+        var (closed, _) = Recorded(order, "close");
+
+        Assert.True(rig.Max.ShowRewarded(rewarded, closed));
+        rig.Host.Step();
+        var overlay = rig.Overlay;
+        Assert.Equal("Reward in 8", overlay.timer!.Text);
+        Assert.True(overlay.closeButton!.ActiveSelf);
+        if (closeAt > 0)
+        {
+            rig.Host.RunFor(closeAt);
+            overlay._click_Close();
+        }
+        rig.Host.RunFor(7.8);
+        Assert.DoesNotContain("reward", order);
+        rig.Host.RunFor(0.4);
+        if (closeAt < 0)
+        {
+            Assert.Equal(["reward"], order);
+            Assert.Equal("Reward earned!", overlay.timer.Text);
+            overlay._click_Close();
+        }
+
+        Assert.Equal(expected.Split(' '), order);
+        Assert.False(rig.FullScreenUp);
+    }
+
+    [Fact]
+    public void TheBannerStripShowsAtTheBottomOnEachLoadAndFollowsHide()
+    {
+        using var rig = new Rig();
+        var overlay = rig.Overlay;
+        var shown = 0;
+        var hidden = 0;
+        overlay.onBannerShown.AddListener(() => shown++);
+        overlay.onBannerHidden.AddListener(() => hidden++);
+        rig.Host.RunFor(1.2);
+
+        Assert.True(overlay.IsShowingBanner);
+        Assert.Equal(1, shown);
+        Assert.Equal(0, overlay.banner!.AnchorMin.Y);
+        Assert.Equal(Color.Black, overlay.bannerStrip!.Color);
+        var first = overlay.bannerTitle!.Text;
+        Assert.Same(rig.Creatives.Single(c => c.title == first).icon, overlay.bannerIcon!.Sprite);
+
+        BridgeController.instance!.HideBannerAD();
+        Assert.False(overlay.IsShowingBanner);
+        Assert.Equal(1, hidden);
+        rig.Host.RunFor(31);
+        Assert.True(overlay.IsShowingBanner);
+        Assert.Equal(2, shown);
+        Assert.NotEqual(first, overlay.bannerTitle.Text);
+    }
+
+    [Theory]
+    [InlineData(true, 1, "500", false)]
+    [InlineData(false, 0, "503", true)]
+    public void AShowThatCannotDisplayClosesAtOnce(bool withOverlay, double failureRate, string code, bool adKept)
+    {
+        using var rig = new Rig(new AdNetworkSettings { DisplayFailureRate = failureRate }, withOverlay);
+        rig.Host.RunFor(1.2);
+        var seen = new List<string>();
+        var (closed, _) = Recorded(seen, "close");
+
+        rig.Max.ShowIntersitial(closed);
+
+        Assert.Equal(["close"], seen);
+        Assert.Contains("Interstitial failed to display with error code: " + code, rig.Log.Messages);
+        Assert.Equal(adKept, rig.Max.IsInterstitialAvailable());
+        rig.Host.RunFor(1.2);
+        Assert.True(rig.Max.IsInterstitialAvailable(), "a spent ad is replaced at once");
+    }
+
+    [Fact]
+    public void AnAdWhoseOverlayGoesAwayWithItsSceneClosesAsDismissed()
+    {
+        using var rig = new Rig();
+        rig.Host.RunFor(1.2);
+        var seen = new List<string>();
+        var (closed, _) = Recorded(seen, "close");
+        rig.Max.ShowRewarded(null, closed);
+
+        rig.Overlay.GameObject.SetActive(false);
+
+        Assert.Equal(["close"], seen);
+        Assert.Contains("Rewarded ad dismissed", rig.Log.Messages);
+    }
+}
