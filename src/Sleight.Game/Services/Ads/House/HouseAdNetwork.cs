@@ -180,7 +180,7 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         callbacks.RaiseHidden(unit, info);
     }
 
-    /// <summary>Each format goes round the creatives on its own, so a refreshed banner always changes.</summary>
+    /// <summary>Each format goes round the creatives on its own from its own start, so a refreshed banner always changes.</summary>
     HouseAdCreative NextCreative(ref int served) => creatives[served++ % creatives.Count];
 
     HouseAdOverlay? FindOverlay()
@@ -213,7 +213,7 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         public AdFormat Format { get; } = format;
         public bool Loading, Ready, Showing;
         public HouseAdCreative? Creative;
-        public int Served;
+        public int Served = (int)format;
         public readonly EvenShare Fill = new(), DisplayFailure = new(), DismissLoss = new();
     }
 }
