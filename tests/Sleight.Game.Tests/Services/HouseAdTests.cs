@@ -57,13 +57,6 @@ public class HouseAdTests
         }
     }
 
-    static (GameEvent Event, List<string> Seen) Recorded(List<string> into, string name)
-    {
-        var e = new GameEvent();
-        e.AddListener(() => into.Add(name));
-        return (e, into);
-    }
-
     [Fact]
     public void LoadsTakeTheirLatencyFillTheirShareAndFailWithTheSettingsErrorCode()
     {
@@ -86,7 +79,7 @@ public class HouseAdTests
         using var rig = new Rig();
         rig.Host.RunFor(1.2);
         var seen = new List<string>();
-        var (closed, _) = Recorded(seen, "close");
+        var closed = seen.Notes("close");
 
         Assert.True(rig.Max.ShowIntersitial(closed));
         rig.Host.Step();
@@ -119,8 +112,8 @@ public class HouseAdTests
         using var rig = new Rig();
         rig.Host.RunFor(1.2);
         var order = new List<string>();
-        var (rewarded, _) = Recorded(order, "reward");
-        var (closed, _) = Recorded(order, "close");
+        var rewarded = order.Notes("reward");
+        var closed = order.Notes("close");
 
         Assert.True(rig.Max.ShowRewarded(rewarded, closed));
         rig.Host.Step();
@@ -181,7 +174,7 @@ public class HouseAdTests
         using var rig = new Rig(new AdNetworkSettings { DisplayFailureRate = failureRate }, withOverlay);
         rig.Host.RunFor(1.2);
         var seen = new List<string>();
-        var (closed, _) = Recorded(seen, "close");
+        var closed = seen.Notes("close");
 
         rig.Max.ShowIntersitial(closed);
 
@@ -198,7 +191,7 @@ public class HouseAdTests
         using var rig = new Rig();
         rig.Host.RunFor(1.2);
         var seen = new List<string>();
-        var (closed, _) = Recorded(seen, "close");
+        var closed = seen.Notes("close");
         rig.Max.ShowRewarded(null, closed);
 
         rig.Overlay.GameObject.SetActive(false);

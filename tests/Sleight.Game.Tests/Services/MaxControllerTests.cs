@@ -34,14 +34,6 @@ public class MaxControllerTests
         public void Dispose() => Services.Dispose();
     }
 
-    static (GameEvent Event, List<string> Seen) Recorded(List<string>? into, string name)
-    {
-        var seen = into ?? new List<string>();
-        var e = new GameEvent();
-        e.AddListener(() => seen.Add(name));
-        return (e, seen);
-    }
-
     [Fact]
     public void StartingGivesTheKeyInitialisesAndLoadsEveryFormatWithAUnit()
     {
@@ -56,7 +48,8 @@ public class MaxControllerTests
     public void AFormatWithoutAnAdUnitNeverLoadsAndItsShowsCloseAtOnce()
     {
         using var rig = new Rig(settings: new GameSettings { Ads = new AdNetworkSettings { InterstitialAdUnitId = "", BannerAdUnitId = "" } });
-        var (closed, seen) = Recorded(null, "close");
+        var seen = new List<string>();
+        var closed = seen.Notes("close");
 
         Assert.False(rig.Max.ShowIntersitialIdle(closed));
         Assert.False(rig.Max.ShowRewardedInterstitialAd(null, closed));
@@ -72,7 +65,8 @@ public class MaxControllerTests
     {
         using var rig = new Rig();
         rig.Sdk.Load(Inter);
-        var (closed, seen) = Recorded(null, "close");
+        var seen = new List<string>();
+        var closed = seen.Notes("close");
 
         Assert.False(rig.Max.ShowIntersitial(closed));
         rig.Host.RunFor(39.5);
@@ -189,8 +183,8 @@ public class MaxControllerTests
         using var rig = new Rig();
         rig.Sdk.Load(Reward);
         var order = new List<string>();
-        var (rewarded, _) = Recorded(order, "reward");
-        var (closed, _) = Recorded(order, "close");
+        var rewarded = order.Notes("reward");
+        var closed = order.Notes("close");
 
         Assert.True(rig.Max.ShowRewarded(rewarded, closed));
         Assert.Empty(order);
@@ -210,8 +204,8 @@ public class MaxControllerTests
     {
         using var rig = new Rig();
         var order = new List<string>();
-        var (rewarded, _) = Recorded(order, "reward");
-        var (closed, _) = Recorded(order, "close");
+        var rewarded = order.Notes("reward");
+        var closed = order.Notes("close");
 
         Assert.False(rig.Max.ShowRewarded(rewarded, closed));
         rig.Host.RunFor(1);
@@ -225,7 +219,8 @@ public class MaxControllerTests
     {
         using var rig = new Rig(prefs => prefs.SetInt("OpenAdsOnAwake", 1));
         rig.Sdk.Load(Inter);
-        var (closed, seen) = Recorded(null, "close");
+        var seen = new List<string>();
+        var closed = seen.Notes("close");
 
         Assert.True(rig.Max.ShowIntersitial(closed));
         rig.Host.RunFor(MaxController.DismissTimeoutSeconds - 0.2);
@@ -245,8 +240,8 @@ public class MaxControllerTests
         using var rig = new Rig(prefs => prefs.SetInt("OpenAdsOnAwake", 1));
         rig.Sdk.Load(Inter);
         var order = new List<string>();
-        var (next, _) = Recorded(order, "next level");
-        var (idle, _) = Recorded(order, "idle");
+        var next = order.Notes("next level");
+        var idle = order.Notes("idle");
 
         Assert.True(rig.Max.ShowIntersitial(next));
         Assert.False(rig.Max.ShowIntersitialIdle(idle));
