@@ -176,7 +176,7 @@ public class AdFaultTests
 
         Assert.InRange(waited, 2.8, 3.5);
         Assert.False(game.AdUp);
-        Assert.True(game.Overlay.IsShowingBanner);
+        Assert.True(game.World.FindAll<HouseAdBanner>().Single().IsShowing);
     }
 
     [Fact]

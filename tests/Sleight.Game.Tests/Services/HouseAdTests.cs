@@ -26,7 +26,7 @@ public class HouseAdTests
             Host.World.AddSystem(services);
             Host.Preferences.SetInt("OpenAdsOnAwake", 1);
             Host.Preferences.SetFloat("TimeIntersitialIdle", 1e6f);
-            var overlay = withOverlay ? """, {"prefab": "house-ads", "id": "houseAds"}""" : "";
+            var overlay = withOverlay ? """, {"prefab": "house-ads", "id": "houseAds"}, {"prefab": "house-banner", "id": "houseBanner"}""" : "";
             var scene = $$"""
                 {"objects": [
                   {"name": "Bridge", "components": [{"type": "BridgeController"}]},
@@ -40,6 +40,7 @@ public class HouseAdTests
 
         public MaxController Max => Host.World.FindAll<MaxController>().Single();
         public HouseAdOverlay Overlay => Host.World.FindAll<HouseAdOverlay>().Single();
+        public HouseAdBanner Banner => Host.World.FindAll<HouseAdBanner>().Single();
         public List<HouseAdCreative> Creatives => Host.World.FindAll<HouseAdNetwork>().Single().creatives;
         public bool FullScreenUp => Overlay.fullScreen!.ActiveSelf;
 
@@ -140,30 +141,29 @@ public class HouseAdTests
     }
 
     [Fact]
-    public void TheBannerStripShowsAtTheBottomOnEachLoadAndFollowsHide()
+    public void TheBannerStripShowsOnEachLoadAndFollowsHide()
     {
         using var rig = new Rig();
-        var overlay = rig.Overlay;
+        var banner = rig.Banner;
         var shown = 0;
         var hidden = 0;
-        overlay.onBannerShown.AddListener(() => shown++);
-        overlay.onBannerHidden.AddListener(() => hidden++);
+        banner.onShown.AddListener(() => shown++);
+        banner.onHidden.AddListener(() => hidden++);
         rig.Host.RunFor(1.2);
 
-        Assert.True(overlay.IsShowingBanner);
+        Assert.True(banner.IsShowing);
         Assert.Equal(1, shown);
-        Assert.Equal(0, overlay.banner!.AnchorMin.Y);
-        Assert.Equal(Color.Black, overlay.bannerStrip!.Color);
-        var first = overlay.bannerTitle!.Text;
-        Assert.Same(rig.Creatives.Single(c => c.title == first).icon, overlay.bannerIcon!.Sprite);
+        Assert.Equal(Color.Black, banner.background!.Color);
+        var first = banner.title!.Text;
+        Assert.Same(rig.Creatives.Single(c => c.title == first).icon, banner.icon!.Sprite);
 
         BridgeController.instance!.HideBannerAD();
-        Assert.False(overlay.IsShowingBanner);
+        Assert.False(banner.IsShowing);
         Assert.Equal(1, hidden);
         rig.Host.RunFor(31);
-        Assert.True(overlay.IsShowingBanner);
+        Assert.True(banner.IsShowing);
         Assert.Equal(2, shown);
-        Assert.NotEqual(first, overlay.bannerTitle.Text);
+        Assert.NotEqual(first, banner.title.Text);
     }
 
     [Theory]

@@ -6,8 +6,8 @@ using Sleight.Game.Settings;
 namespace Sleight.Game.Services;
 
 /// <summary>
-/// The desktop's own ad network: it serves house ads for our other games and has a <see cref="HouseAdOverlay"/> of
-/// the running scene draw them. Fill, load time, error codes, display failures and lost dismissals follow the ad
+/// The desktop's own ad network: it serves house ads for our other games and has the running scene's
+/// <see cref="HouseAdOverlay"/> and <see cref="HouseAdBanner"/> draw them. Fill, load time, error codes, display failures and lost dismissals follow the ad
 /// settings, so every path of the ad code can be played by hand. Its timers run on real time, as an SDK's would.
 /// </summary>
 public sealed class HouseAdNetwork : Behaviour, IMediationSdk
@@ -21,8 +21,8 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
     readonly EvenShare bannerFill = new();
     int bannerServed;
     HouseAdOverlay? overlay;
+    HouseAdBanner? banner;
     string bannerUnit = "";
-    BannerPosition bannerPosition;
     Color bannerBackground;
     HouseAdCreative? bannerCreative;
     bool bannerVisible;
@@ -61,8 +61,8 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
     public void CreateBanner(string adUnitId, BannerPosition position, Color background)
     {
         if (bannerUnit.Length > 0) return;
+        if (position != BannerPosition.BottomCenter) Log.Warning($"House ads: banners show at the bottom centre, not {position}.");
         bannerUnit = adUnitId;
-        bannerPosition = position;
         bannerBackground = background;
         StartCoroutine(RefreshBanner());
     }
@@ -76,7 +76,7 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
     public void HideBanner(string adUnitId)
     {
         bannerVisible = false;
-        FindOverlay()?.HideBanner();
+        FindBanner()?.Hide();
     }
 
     public void LoadAd(AdFormat format, string adUnitId)
@@ -117,10 +117,12 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         callbacks.RaiseRevenuePaid(adUnitId, info);
     }
 
-    /// <summary>An overlay that has just started draws what is already due on it: the banner.</summary>
-    internal void Attach(HouseAdOverlay arrived)
+    internal void Attach(HouseAdOverlay arrived) => overlay = arrived;
+
+    /// <summary>A banner strip that has just started shows the banner when it is already due.</summary>
+    internal void Attach(HouseAdBanner arrived)
     {
-        overlay = arrived;
+        banner = arrived;
         if (bannerVisible) PresentBanner();
     }
 
@@ -166,7 +168,7 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
     {
         if (bannerCreative is not { } creative) return;
         var info = Info(bannerUnit, creative);
-        FindOverlay()?.ShowBanner(creative, bannerPosition, bannerBackground, () => Banner.RaiseClicked(bannerUnit, info));
+        FindBanner()?.Show(creative, bannerBackground, () => Banner.RaiseClicked(bannerUnit, info));
     }
 
     void Dismissed(Slot slot, AdCallbacks callbacks, string unit, AdInfo info)
@@ -187,6 +189,12 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
     {
         if (!overlay || !overlay!.IsActiveAndEnabled) overlay = World.FindAll<HouseAdOverlay>().FirstOrDefault(o => o.IsActiveAndEnabled);
         return overlay;
+    }
+
+    HouseAdBanner? FindBanner()
+    {
+        if (!banner || !banner!.IsActiveAndEnabled) banner = World.FindAll<HouseAdBanner>().FirstOrDefault(b => b.IsActiveAndEnabled);
+        return banner;
     }
 
     static AdInfo Info(string unit, HouseAdCreative? creative) => new(unit, NetworkName, creative?.id ?? "", 0);

@@ -1,15 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Sleight.Engine;
 
 namespace Sleight.Game.Services;
 
 /// <summary>
-/// Where the house network draws its ads in a scene: one full-screen card for interstitials and rewarded ads, and a
-/// banner strip. An interstitial can be closed once its delay has run out; a rewarded ad can be closed at any time,
-/// but grants its reward only when its countdown ends. Every show ends in exactly one close, also when the
-/// overlay goes away with its scene.
+/// Where the house network draws its full-screen ads in a scene: one card for interstitials and rewarded ads. An
+/// interstitial can be closed once its delay has run out; a rewarded ad can be closed at any time, but grants its
+/// reward only when its countdown ends. Every show ends in exactly one close, also when the overlay goes away with
+/// its scene.
 /// </summary>
 public sealed class HouseAdOverlay : Behaviour
 {
@@ -24,24 +23,11 @@ public sealed class HouseAdOverlay : Behaviour
     public TextLabel? timer;
     public GameObject? closeButton;
 
-    public RectTransform? banner;
-    public Image? bannerStrip;
-    public Image? bannerFace;
-    public Image? bannerIcon;
-    public TextLabel? bannerTitle;
-    public TextLabel? bannerTagline;
-
-    /// <summary>Raised when the banner strip appears and when it goes; the scene binds the game's banner frame to them.</summary>
-    public GameEvent onBannerShown = new();
-    public GameEvent onBannerHidden = new();
-
-    Action? onClicked, onReward, onClosed, onBannerClicked;
+    Action? onClicked, onReward, onClosed;
     Coroutine? countdown;
     bool closable;
 
     public bool IsShowingFullScreen => onClosed is not null;
-
-    public bool IsShowingBanner => banner && banner!.GameObject.ActiveSelf;
 
     protected override void Start()
     {
@@ -72,38 +58,12 @@ public sealed class HouseAdOverlay : Behaviour
         countdown = StartCoroutine(onReward is null ? CloseDelay(seconds) : RewardCountdown(seconds));
     }
 
-    public void ShowBanner(HouseAdCreative creative, BannerPosition position, Color background, Action onClicked)
-    {
-        if (!banner) return;
-        onBannerClicked = onClicked;
-        var y = position == BannerPosition.TopCenter ? 1 : 0;
-        banner!.AnchorMin = banner.AnchorMax = banner.Pivot = new Vector2(0.5f, y);
-        banner.AnchoredPosition = Vector2.Zero;
-        if (bannerStrip) bannerStrip!.Color = background;
-        if (bannerFace) bannerFace!.Color = creative.accent;
-        if (bannerIcon) bannerIcon!.Sprite = creative.icon;
-        if (bannerTitle) bannerTitle!.Text = creative.title;
-        if (bannerTagline) bannerTagline!.Text = creative.tagline;
-        if (banner.GameObject.ActiveSelf) return;
-        banner.GameObject.SetActive(true);
-        onBannerShown.Invoke();
-    }
-
-    public void HideBanner()
-    {
-        if (!IsShowingBanner) return;
-        banner!.GameObject.SetActive(false);
-        onBannerHidden.Invoke();
-    }
-
     public void _click_Close()
     {
         if (closable && IsShowingFullScreen) Close();
     }
 
     public void _click_Ad() => onClicked?.Invoke();
-
-    public void _click_Banner() => onBannerClicked?.Invoke();
 
     IEnumerator CloseDelay(float seconds)
     {
