@@ -7,8 +7,9 @@ namespace Sleight.Game.Services;
 
 /// <summary>
 /// The desktop's own ad network: it serves house ads for our other games and has the running scene's
-/// <see cref="HouseAdOverlay"/> and <see cref="HouseAdBanner"/> draw them. Fill, load time, error codes, display failures and lost dismissals follow the ad
-/// settings, so every path of the ad code can be played by hand. Its timers run on real time, as an SDK's would.
+/// <see cref="HouseAdOverlay"/> and <see cref="HouseAdBanner"/> draw them. Fill, load time, error codes, display
+/// failures and lost dismissals follow the ad settings, so every path of the ad code can be played by hand. Its
+/// timers run on real time, as an SDK's would.
 /// </summary>
 public sealed class HouseAdNetwork : Behaviour, IMediationSdk
 {
@@ -116,8 +117,6 @@ public sealed class HouseAdNetwork : Behaviour, IMediationSdk
         callbacks.RaiseDisplayed(adUnitId, info);
         callbacks.RaiseRevenuePaid(adUnitId, info);
     }
-
-    internal void Attach(HouseAdOverlay arrived) => overlay = arrived;
 
     /// <summary>A banner strip that has just started shows the banner when it is already due.</summary>
     internal void Attach(HouseAdBanner arrived)

@@ -29,11 +29,6 @@ public sealed class HouseAdOverlay : Behaviour
 
     public bool IsShowingFullScreen => onClosed is not null;
 
-    protected override void Start()
-    {
-        foreach (var network in World.FindAll<HouseAdNetwork>()) network.Attach(this);
-    }
-
     protected override void OnDisable()
     {
         if (IsShowingFullScreen) Close();
