@@ -11,7 +11,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
 {
     EventStore? ownedStore;
 
-    public GameSettings Settings { get; init; } = new();
+    public GameSettings Settings { get; set; } = new();
 
     /// <summary>The player's data folder, where damaged stored values are kept aside; null where nothing is kept on disk.</summary>
     public string? DataDirectory { get; init; }
@@ -28,6 +28,12 @@ public sealed class GameServices : IWorldSystem, IDisposable
 
     /// <summary>False while what the game stores does not reach the data folder (it could not be opened, or a write failed). The program wires it.</summary>
     public Func<bool> SavesToDisk { get; set; } = static () => true;
+
+    /// <summary>The trusted clock the day check asks; headless services have no network, so no new day is decided.</summary>
+    public INetworkTime NetworkTime { get; set; } = OfflineNetworkTime.Instance;
+
+    /// <summary>The device's wall clock that days and weeks are counted on.</summary>
+    public IDeviceClock DeviceClock { get; set; } = SystemDeviceClock.Instance;
 
     /// <summary>How many levels the player has passed in all; interstitials wait for this to reach the allowed level. The game shell wires it.</summary>
     public Func<int> LevelsPassed { get; set; } = static () => 0;
@@ -60,7 +66,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
     /// <summary>
     /// The desktop's services: events into <c>prefs.db</c> of <paramref name="dataDirectory"/>, remote configuration
     /// from the settings' address (else the bundled file under <paramref name="contentRoot"/>; a file address only
-    /// inside the content or data folder), links in the browser.
+    /// inside the content or data folder), links in the browser, the network time from the settings' time server.
     /// Open the preference store first: it sets aside a damaged database before this opens its own connection.
     /// </summary>
     public static GameServices Desktop(string dataDirectory, string contentRoot, GameSettings settings)
@@ -77,6 +83,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
             RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
             Links = links,
             Review = new StorePageReview(() => CommunityUrls.StorePage(settings.Store), links),
+            NetworkTime = new HttpNetworkTime(settings.NetworkTimeUrl),
         };
     }
 

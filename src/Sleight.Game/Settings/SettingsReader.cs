@@ -57,13 +57,40 @@ internal sealed partial class SettingsReader
     AdNetworkSettings ReadAds(JsonElement root, AdNetworkSettings defaults)
     {
         if (Section(root, "ads") is not { } ads) return defaults;
-        Known(ads, "$.ads", "fillRate", "loadLatencySeconds", "errorCode");
+        const string at = "$.ads";
+        Known(ads, at, "sdkKey", "bannerAdUnitId", "interstitialAdUnitId", "rewardedAdUnitId", "rewardedInterstitialAdUnitId",
+            "fillRate", "loadLatencySeconds", "errorCode", "displayFailureRate", "displayErrorCode", "dismissLossRate",
+            "interstitialCloseDelaySeconds", "rewardedSeconds", "bannerRefreshSeconds");
         return new AdNetworkSettings
         {
-            FillRate = Number(ads, "$.ads", "fillRate", defaults.FillRate, 0, 1),
-            LoadLatencySeconds = Number(ads, "$.ads", "loadLatencySeconds", defaults.LoadLatencySeconds, 0, 60),
-            ErrorCode = Integer(ads, "$.ads", "errorCode", defaults.ErrorCode),
+            SdkKey = Matching(Text(ads, at, "sdkKey", defaults.SdkKey), "$.ads.sdkKey", defaults.SdkKey, SdkKeyPattern(), "an SDK key of 86 letters, digits, \"-\" or \"_\""),
+            BannerAdUnitId = AdUnit(ads, "bannerAdUnitId", defaults.BannerAdUnitId),
+            InterstitialAdUnitId = AdUnit(ads, "interstitialAdUnitId", defaults.InterstitialAdUnitId),
+            RewardedAdUnitId = AdUnit(ads, "rewardedAdUnitId", defaults.RewardedAdUnitId),
+            RewardedInterstitialAdUnitId = AdUnit(ads, "rewardedInterstitialAdUnitId", defaults.RewardedInterstitialAdUnitId),
+            FillRate = Number(ads, at, "fillRate", defaults.FillRate, 0, 1),
+            LoadLatencySeconds = Number(ads, at, "loadLatencySeconds", defaults.LoadLatencySeconds, 0, 60),
+            ErrorCode = Integer(ads, at, "errorCode", defaults.ErrorCode),
+            DisplayFailureRate = Number(ads, at, "displayFailureRate", defaults.DisplayFailureRate, 0, 1),
+            DisplayErrorCode = Integer(ads, at, "displayErrorCode", defaults.DisplayErrorCode),
+            DismissLossRate = Number(ads, at, "dismissLossRate", defaults.DismissLossRate, 0, 1),
+            InterstitialCloseDelaySeconds = Number(ads, at, "interstitialCloseDelaySeconds", defaults.InterstitialCloseDelaySeconds, 0, 30),
+            RewardedSeconds = Number(ads, at, "rewardedSeconds", defaults.RewardedSeconds, 1, 60),
+            BannerRefreshSeconds = Number(ads, at, "bannerRefreshSeconds", defaults.BannerRefreshSeconds, 5, 600),
         };
+    }
+
+    string AdUnit(JsonElement ads, string name, string fallback)
+    {
+        var text = Text(ads, "$.ads", name, fallback);
+        return text.Length == 0 ? text : Matching(text, $"$.ads.{name}", fallback, AdUnitPattern(), "an ad unit of 16 lowercase hexadecimal characters or an empty text");
+    }
+
+    string Matching(string text, string path, string fallback, Regex pattern, string expected)
+    {
+        if (pattern.IsMatch(text)) return text;
+        problems.Add($"{path}: expected {expected}");
+        return fallback;
     }
 
     StoreSettings ReadStore(JsonElement root, StoreSettings defaults)
@@ -146,4 +173,10 @@ internal sealed partial class SettingsReader
 
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
     private static partial Regex PackageIdPattern();
+
+    [GeneratedRegex(@"^[A-Za-z0-9_-]{86}$")]
+    private static partial Regex SdkKeyPattern();
+
+    [GeneratedRegex(@"^[0-9a-f]{16}$")]
+    private static partial Regex AdUnitPattern();
 }

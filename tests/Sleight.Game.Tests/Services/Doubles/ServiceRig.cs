@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Game.Services;
+using Sleight.Game.Settings;
 using Torvane.Bridge;
 using TorvaneMobileAds;
 
@@ -7,7 +8,8 @@ namespace Sleight.Game.Tests.Services;
 
 /// <summary>
 /// A headless world with in-memory services and the service object of the loading scene: the bridge and the host,
-/// with an optional scripted ad controller and the community and rate controllers as children.
+/// with an optional scripted ad controller, or the real one over a scripted ad SDK, and the community and rate
+/// controllers as children.
 /// </summary>
 sealed class ServiceRig : IDisposable
 {
@@ -23,10 +25,11 @@ sealed class ServiceRig : IDisposable
     public readonly GameServices Services;
     public int LevelsPassed;
 
-    public ServiceRig(bool withAdController = false)
+    public ServiceRig(bool withAdController = false, bool withMediation = false, GameSettings? settings = null)
     {
         Services = new GameServices
         {
+            Settings = settings ?? new GameSettings(),
             Analytics = Analytics,
             Attribution = Attribution,
             RemoteConfig = Remote,
@@ -39,6 +42,12 @@ sealed class ServiceRig : IDisposable
         Bridge = root.AddComponent<BridgeController>();
         ServiceHost = root.AddComponent<ServiceController>();
         if (withAdController) AdController = new GameObject("Max") { Transform = { Parent = root.Transform } }.AddComponent<ScriptedAdNetwork>();
+        if (withMediation)
+        {
+            var ads = new GameObject("Ads") { Transform = { Parent = root.Transform } };
+            Max = ads.AddComponent<MaxController>();
+            Mediation = ads.AddComponent<ScriptedMediation>();
+        }
         var community = new GameObject("Community");
         community.Transform.Parent = root.Transform;
         Community = community.AddComponent<CommunityController>();
@@ -48,6 +57,8 @@ sealed class ServiceRig : IDisposable
     public BridgeController Bridge { get; }
     public ServiceController ServiceHost { get; }
     public ScriptedAdNetwork? AdController { get; }
+    public MaxController? Max { get; }
+    public ScriptedMediation? Mediation { get; }
     public CommunityController Community { get; }
     public RateController Rate { get; }
 
