@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Sleight.Engine;
 using Sleight.Game;
+using Sleight.Game.Settings;
 
 namespace Sleight.Bench;
 
@@ -16,7 +17,8 @@ internal static class SteadyFrameBench
     public static IEnumerable<Figure> Run(string contentRoot)
     {
         using var log = Log.Capture();
-        using var game = ShippedGame.Start(contentRoot);
+        // The banner's refresh and the idle interstitial are events, not steady frames.
+        using var game = ShippedGame.Start(contentRoot, new GameSettings { Ads = new AdNetworkSettings { BannerRefreshSeconds = double.MaxValue } });
         if (Torvane.Bridge.BridgeController.instance is { } bridge) bridge.TimeIntersitialIdle = float.MaxValue;
         var pages = ShippedGame.Screens.Concat(game.LevelIds).ToList();
         var frames = new List<double>(pages.Count * Frames); // sized up front: its growth would count against a page

@@ -1,5 +1,6 @@
 using Sleight.Engine;
 using Sleight.Game.Services;
+using Sleight.Game.Settings;
 
 namespace Sleight.Game;
 
@@ -14,10 +15,10 @@ public sealed class ShippedGame : IDisposable
     readonly MemoryPreferenceStore preferences = new();
     readonly GameServices services;
 
-    ShippedGame(string contentRoot)
+    ShippedGame(string contentRoot, GameSettings? settings)
     {
         var store = new AssetStore(contentRoot);
-        services = GameServices.Headless(GameServices.BundledRemoteValues(contentRoot));
+        services = GameServices.Headless(GameServices.BundledRemoteValues(contentRoot), settings);
         (World, _, _) = GameWorld.Open(Clock, preferences, GameWorld.GameScene, store, store, services);
         // Pages are opened on purpose; the game must not open (and spend the tutorial of) level 1 first.
         if (GameManager.instance is { } game) game.isMakeLevel = true;
@@ -28,7 +29,8 @@ public sealed class ShippedGame : IDisposable
 
     /// <exception cref="SceneFileException">The game scene does not load.</exception>
     /// <exception cref="InvalidOperationException">It loads without the level flow.</exception>
-    public static ShippedGame Start(string contentRoot) => new(contentRoot);
+    /// <param name="settings">The player's settings (the ad network's pacing among them); the defaults when null.</param>
+    public static ShippedGame Start(string contentRoot, GameSettings? settings = null) => new(contentRoot, settings);
 
     public ManualClock Clock { get; } = new();
     public World World { get; }

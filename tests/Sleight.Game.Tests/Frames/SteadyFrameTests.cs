@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Game.Settings;
 
 namespace Sleight.Game.Tests.Frames;
 
@@ -11,9 +12,11 @@ public class SteadyFrameTests
     public void EveryPageAndLevelAllocatesNothingAndRebuildsNoCanvasOnceSettled()
     {
         using var log = Log.Capture();
-        using var game = ShippedGame.Start(Content);
+        // The banner's refresh every half minute is an event rather than a steady frame, as is the idle interstitial
+        // asked for after 45 untouched seconds.
+        var settings = new GameSettings { Ads = new AdNetworkSettings { BannerRefreshSeconds = double.MaxValue } };
+        using var game = ShippedGame.Start(Content, settings);
         var canvases = CanvasSystem.For(game.World);
-        // The idle interstitial, asked for after 45 untouched seconds, is an event rather than a steady frame.
         Torvane.Bridge.BridgeController.instance!.TimeIntersitialIdle = float.MaxValue;
         var problems = new List<string>();
         foreach (var page in ShippedGame.Screens.Concat(game.LevelIds))
