@@ -51,6 +51,9 @@ public sealed class LEVEL100 : VehicleLevel
     {
         if (!biker || !biker.target || biker.target!.GameObject.Name != CarName) return;
         biker.isAllowDrag = false;
+        // Off and on again lets go of the finger, so a finger still down cannot pull him back once he may be dragged.
+        biker.Enabled = false;
+        biker.Enabled = true;
         StartCoroutine(QuilletDelay.wait(BikerBlockSeconds, () => biker.isAllowDrag = true));
         ActiveAnimBiker();
     }
