@@ -68,8 +68,11 @@ public abstract class FindLevel : CurrentLevel
     {
         if (waiting || Input.TouchCount != 1) return;
         waiting = true;
-        if (pointer) StartCoroutine(QuilletDelay.wait(PointerOffSeconds, () => pointer!.SetActive(false)));
+        if (pointer) HideLater(pointer!);
     }
+
+    // Its own method: a lambda in the per-frame check would have its closure made on every call, touch or not.
+    void HideLater(GameObject pointer) => StartCoroutine(QuilletDelay.wait(PointerOffSeconds, () => pointer.SetActive(false)));
 
     /// <summary>
     /// Fades the whole magnifier out after <paramref name="delay"/>, then switches it off and runs
