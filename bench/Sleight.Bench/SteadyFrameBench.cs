@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sleight.Engine;
+using Sleight.Game.Services;
 using Sleight.Game;
 using Sleight.Game.Settings;
 
@@ -17,8 +18,9 @@ internal static class SteadyFrameBench
     public static IEnumerable<Figure> Run(string contentRoot)
     {
         using var log = Log.Capture();
-        // The banner's refresh and the idle interstitial are events, not steady frames.
-        using var game = ShippedGame.Start(contentRoot, new GameSettings { Ads = new AdNetworkSettings { BannerRefreshSeconds = double.MaxValue } });
+        // The banner's refresh, the idle interstitial and the day check asking again are events, not steady frames.
+        using var game = ShippedGame.Start(contentRoot, new GameSettings { Ads = new AdNetworkSettings { BannerRefreshSeconds = double.MaxValue } },
+            services => services.NetworkTime = SilentNetworkTime.Instance);
         if (Torvane.Bridge.BridgeController.instance is { } bridge) bridge.TimeIntersitialIdle = float.MaxValue;
         var pages = ShippedGame.Screens.Concat(game.LevelIds).ToList();
         var frames = new List<double>(pages.Count * Frames); // sized up front: its growth would count against a page

@@ -15,10 +15,11 @@ public sealed class ShippedGame : IDisposable
     readonly MemoryPreferenceStore preferences = new();
     readonly GameServices services;
 
-    ShippedGame(string contentRoot, GameSettings? settings)
+    ShippedGame(string contentRoot, GameSettings? settings, Action<GameServices>? arrange)
     {
         var store = new AssetStore(contentRoot);
         services = GameServices.Headless(GameServices.BundledRemoteValues(contentRoot), settings);
+        arrange?.Invoke(services);
         (World, _, _) = GameWorld.Open(Clock, preferences, GameWorld.GameScene, store, store, services);
         // Pages are opened on purpose; the game must not open (and spend the tutorial of) level 1 first.
         if (GameManager.instance is { } game) game.isMakeLevel = true;
@@ -30,7 +31,9 @@ public sealed class ShippedGame : IDisposable
     /// <exception cref="SceneFileException">The game scene does not load.</exception>
     /// <exception cref="InvalidOperationException">It loads without the level flow.</exception>
     /// <param name="settings">The player's settings (the ad network's pacing among them); the defaults when null.</param>
-    public static ShippedGame Start(string contentRoot, GameSettings? settings = null) => new(contentRoot, settings);
+    /// <param name="arrange">Changes to the headless services before the game starts (a network time, say).</param>
+    public static ShippedGame Start(string contentRoot, GameSettings? settings = null, Action<GameServices>? arrange = null) =>
+        new(contentRoot, settings, arrange);
 
     public ManualClock Clock { get; } = new();
     public World World { get; }

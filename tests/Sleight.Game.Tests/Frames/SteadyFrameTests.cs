@@ -1,4 +1,5 @@
 using Sleight.Engine;
+using Sleight.Game.Services;
 using Sleight.Game.Settings;
 
 namespace Sleight.Game.Tests.Frames;
@@ -12,10 +13,10 @@ public class SteadyFrameTests
     public void EveryPageAndLevelAllocatesNothingAndRebuildsNoCanvasOnceSettled()
     {
         using var log = Log.Capture();
-        // The banner's refresh every half minute is an event rather than a steady frame, as is the idle interstitial
-        // asked for after 45 untouched seconds.
+        // The banner's refresh every half minute is an event rather than a steady frame, as are the idle interstitial
+        // asked for after 45 untouched seconds and the day check asking again for the time.
         var settings = new GameSettings { Ads = new AdNetworkSettings { BannerRefreshSeconds = double.MaxValue } };
-        using var game = ShippedGame.Start(Content, settings);
+        using var game = ShippedGame.Start(Content, settings, services => services.NetworkTime = SilentNetworkTime.Instance);
         var canvases = CanvasSystem.For(game.World);
         Torvane.Bridge.BridgeController.instance!.TimeIntersitialIdle = float.MaxValue;
         var problems = new List<string>();

@@ -46,7 +46,8 @@ public class ShoppingMazeLevelTests
     public void TheLevelShrinksIntoThePhotoOnlyAfterTheWalk()
     {
         using var play = new SolutionPlay<LEVEL108>("LEVEL108");
-        var walkEnd = play.RunUntilWon() + LEVEL108.WalkSeconds;
+        // The whole tail, the win itself included, waits for the walk.
+        var walkEnd = play.RunUntilWon();
         var shrinksAt = walkEnd + WinTiming.Win2_5.S;
 
         play.RunUntil(shrinksAt - 0.05);

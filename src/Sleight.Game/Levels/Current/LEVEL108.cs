@@ -5,7 +5,7 @@ namespace Sleight.Game;
 
 /// <summary>
 /// The shopping maze: the winning line stays as Dad's trail and he walks it, each bag shrinking into his hands as he
-/// passes; he turns round after the far corner's bag. The row's tail and emoji count from the walk's end.
+/// passes; he turns round after the far corner's bag. The row's tail and emoji start at the walk's end.
 /// </summary>
 public sealed class LEVEL108 : DrawLevel
 {
@@ -50,20 +50,13 @@ public sealed class LEVEL108 : DrawLevel
     /// <summary>The whole walk, pauses included.</summary>
     public static readonly float WalkSeconds = Walk.Sum(m => m.Delay + m.Seconds);
 
-    // The tail waits for the walk: every delay of the slow row counts from the walk's end, and there is no fade.
-    static readonly DrawLevelRow AfterWalk = DrawLevelRow.Slow with
-    {
-        Timing = new WinTiming(
-            D: WinTiming.Win2_5.D + WalkSeconds, K: WinTiming.Win2_5.K + WalkSeconds,
-            S: WinTiming.Win2_5.S + WalkSeconds, C: WinTiming.Win2_5.C + WalkSeconds),
-        F = null,
-        EmojiDelay = WalkSeconds + DrawLevelRow.Slow.EmojiDelay,
-    };
-
     public Transform? trsfMan;
     public List<Transform?> trsfBags = new();
 
-    public override DrawLevelRow Row => AfterWalk;
+    // No fade rows: the walk is the success animation, and the tail counts from its end.
+    public override DrawLevelRow Row => DrawLevelRow.Slow with { F = null };
+
+    protected override bool TailWaits => true;
 
     protected override bool HidesWinningLine => false;
 
@@ -82,6 +75,7 @@ public sealed class LEVEL108 : DrawLevel
                     walk.AppendCallback(() => PickUp(picked));
                 }
         }
+        walk.AppendCallback(PlayTail);
     }
 
     void PickUp(int bag)

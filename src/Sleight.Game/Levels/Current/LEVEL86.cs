@@ -35,7 +35,6 @@ public sealed class LEVEL86 : DrawLevel
         if (trsfCarWin)
             trsfCarWin!.MoveXTo(DriveOffX, DriveOffSeconds).SetEase(Ease.OutBack).SetDelay(DriveOffDelay).OnStart(baseLevel.OnObjsWhenWin);
         baseLevel.OffObjsWhenWin();
-        foreach (var sprite in BG)
-            if (sprite) sprite!.MaskInteraction = SpriteMaskInteraction.None;
+        MaskLayers.Reveal(BG);
     }
 }

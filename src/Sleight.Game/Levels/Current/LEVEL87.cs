@@ -12,7 +12,6 @@ public sealed class LEVEL87 : DrawLevel
 
     protected override void WinExtras()
     {
-        foreach (var sprite in BG)
-            if (sprite) sprite!.MaskInteraction = SpriteMaskInteraction.None;
+        MaskLayers.Reveal(BG);
     }
 }

@@ -15,7 +15,6 @@ public sealed class LEVEL88 : DrawLevel
 
     protected override void WinExtras()
     {
-        foreach (var sprite in BG)
-            if (sprite) sprite!.MaskInteraction = SpriteMaskInteraction.None;
+        MaskLayers.Reveal(BG);
     }
 }

@@ -16,7 +16,6 @@ public sealed class LEVEL89 : DrawLevel
     protected override void WinExtras()
     {
         if (colliderO) colliderO!.Enabled = true;
-        foreach (var sprite in BG)
-            if (sprite) sprite!.MaskInteraction = SpriteMaskInteraction.None;
+        MaskLayers.Reveal(BG);
     }
 }

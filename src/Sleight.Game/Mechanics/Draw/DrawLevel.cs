@@ -75,13 +75,34 @@ public abstract class DrawLevel : CurrentLevel
     /// <summary>The level's own steps alongside the standard tail.</summary>
     protected virtual void WinExtras() { }
 
+    /// <summary>Whether the standard tail waits for the level's own success animation, which then calls <see cref="PlayTail"/>.</summary>
+    protected virtual bool TailWaits => false;
+
     void PlayWin()
+    {
+        if (!TailWaits) StartTail();
+        WinExtras();
+        if (!TailWaits) EndTail();
+    }
+
+    /// <summary>The standard tail with the row's win lists, fade and emoji, from this moment.</summary>
+    protected void PlayTail()
+    {
+        StartTail();
+        EndTail();
+    }
+
+    void StartTail()
     {
         var row = Row;
         WinTail(row.Timing);
         if (row.Off) baseLevel.OffObjsWhenWin();
         if (row.OnAfter is { } on) StartCoroutine(QuilletDelay.wait(on, baseLevel.OnObjsWhenWin));
-        WinExtras();
+    }
+
+    void EndTail()
+    {
+        var row = Row;
         if (row.F is { } fade) FadeWinRows(fade);
         if (row.EmojiDelay > 0) StartCoroutine(QuilletDelay.wait(row.EmojiDelay, SpawnWinEmojiAndEffect));
         else SpawnWinEmojiAndEffect();

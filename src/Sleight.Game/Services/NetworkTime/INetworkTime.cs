@@ -14,3 +14,13 @@ public sealed class OfflineNetworkTime : INetworkTime
 
     public Task<DateTimeOffset?> ReadDateAsync() => Task.FromException<DateTimeOffset?>(new HttpRequestException("there is no network"));
 }
+
+/// <summary>A time server that never answers: the day check waits and asks nothing more, as steady-frame checks need.</summary>
+public sealed class SilentNetworkTime : INetworkTime
+{
+    public static readonly SilentNetworkTime Instance = new();
+
+    readonly Task<DateTimeOffset?> never = new TaskCompletionSource<DateTimeOffset?>().Task;
+
+    public Task<DateTimeOffset?> ReadDateAsync() => never;
+}

@@ -3,8 +3,9 @@ using Sleight.Engine;
 namespace Sleight.Game;
 
 /// <summary>
-/// The run-time switches of a find scene's layers: the hidden layer is drawn only inside the lens until it is
-/// revealed (drawn regardless of masks); the covering layer is drawn regardless, or only outside masks once covered.
+/// The run-time switches of layers under sprite masks, for levels of every mechanic: a hidden layer is drawn only inside
+/// a mask (the lens, a beam, a far bank) until it is revealed (drawn regardless of masks); a covering layer is drawn
+/// regardless, or only outside masks once covered.
 /// </summary>
 public static class MaskLayers
 {
