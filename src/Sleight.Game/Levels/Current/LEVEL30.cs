@@ -4,8 +4,8 @@ using Sleight.Engine;
 namespace Sleight.Game;
 
 /// <summary>
-/// The dog and the sausage on the counter: heart eyes float above him from the start and go at the win, when a
-/// slide from the counter's edge drops the sausage into his bowl.
+/// The dog and the sausage teetering on the counter's edge: heart eyes float in his thought bubble beside the sausage
+/// he dreams of, and go at the win, when a slide from the counter's edge carries the sausage into his bowl.
 /// </summary>
 public sealed class LEVEL30 : DrawLevel
 {
