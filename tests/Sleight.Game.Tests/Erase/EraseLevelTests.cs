@@ -31,8 +31,8 @@ public class EraseLevelTests
         Assert.Equal(wins, level.isWin);
         Assert.Equal(wins, rig.Flow.isWin);
         if (wins) return;
-        Assert.Equal((All, All), (level.sprClean!.OpaquePixels, level.sprVase!.OpaquePixels));
-        Assert.False(level.sprClean.HasCuts || level.sprVase.HasCuts);
+        Assert.Equal((All, All, All), (level.sprClean!.OpaquePixels, level.sprVase!.OpaquePixels, level.sprTile!.OpaquePixels)); // the loose tile too
+        Assert.False(level.sprClean.HasCuts || level.sprVase.HasCuts || level.sprTile.HasCuts);
         Assert.Equal(EraseLevel.ParkingPosition, level.objEraser!.Transform.LocalPosition);
         rig.Host.RunFor(2);
         Assert.Equal(["level_start", "level_fail"], rig.EventNames);
