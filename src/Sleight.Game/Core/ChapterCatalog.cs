@@ -23,6 +23,9 @@ public sealed class ChapterCatalog : Behaviour
     /// <summary>Each level template's file (with its solution and mistake scripts), parallel to the level list.</summary>
     [NotSerialized] public List<LoadedTemplate> levelFiles = new();
 
+    /// <summary>Done once every erasable picture of the levels has its pixels made, which happens on a worker.</summary>
+    [NotSerialized] public Task ErasablePicturesReady = Task.CompletedTask;
+
     protected override void Awake()
     {
         if (!gameManager || !levelCtrll || World.Assets is not { } store) return;
@@ -60,6 +63,19 @@ public sealed class ChapterCatalog : Behaviour
             gameManager!.listChapterInfo.Add(info);
         }
         PrefetchFirstLevel(store);
+        var templates = levelFiles.Select(f => f.Root).ToArray();
+        ErasablePicturesReady = Task.Run(() => MakeErasablePictures(templates));
+    }
+
+    /// <summary>
+    /// Makes the pixels of every picture the levels let the player rub out: an erasable sprite starts from them when its
+    /// level opens, and rasterising a large picture then would stall that frame.
+    /// </summary>
+    static void MakeErasablePictures(IEnumerable<GameObject> templates)
+    {
+        foreach (var template in templates)
+            foreach (var erasable in template.GetComponentsInChildren<ErasableSprite>(includeInactive: true))
+                erasable.GetComponent<SpriteRenderer>()?.Sprite?.GetPixels();
     }
 
     /// <summary>The level start-up will open (chapter 0's next unpassed one) has its art made in the background now.</summary>
@@ -92,7 +108,7 @@ public sealed class ChapterCatalog : Behaviour
         {
             try
             {
-                loader.LoadTemplate(ChapterFile.LevelFilePath(contentRoot, level), assets);
+                MakeErasablePictures([loader.LoadTemplate(ChapterFile.LevelFilePath(contentRoot, level), assets).Root]);
             }
             catch (SceneFileException)
             {

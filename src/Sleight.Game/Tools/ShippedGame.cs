@@ -24,6 +24,8 @@ public sealed class ShippedGame : IDisposable
         // Pages are opened on purpose; the game must not open (and spend the tutorial of) level 1 first.
         if (GameManager.instance is { } game) game.isMakeLevel = true;
         Step();
+        // A player's game has these made while its loader shows; a game opened straight waits for them here.
+        World.FindAll<ChapterCatalog>().FirstOrDefault()?.ErasablePicturesReady.Wait(TimeSpan.FromSeconds(60));
         if (LevelCtrll.instance is not { } flow) throw new InvalidOperationException("the game scene has no level flow");
         LevelIds = flow.listLevel.Select(l => l.Name).ToList();
     }
