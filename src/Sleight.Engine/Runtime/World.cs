@@ -64,16 +64,17 @@ public sealed partial class World
         while (Time.BeginFixedStep())
         {
             Lifecycle.RunFixedUpdate();
-            foreach (var s in systems) s.FixedStep(this);
+            for (var i = 0; i < systems.Count; i++) systems[i].FixedStep(this);
             Coroutines.ResumeFixed();
         }
-        foreach (var s in systems) s.PreUpdate(this);
+        // By index: a system may be added while they run (a level opened by a tap brings the erasable sprites' own).
+        for (var i = 0; i < systems.Count; i++) systems[i].PreUpdate(this);
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Coroutines.ResumeFrame();
         Tweens.Update();
         Lifecycle.RunLateUpdate();
-        foreach (var s in systems) s.EndOfFrame(this);
+        for (var i = 0; i < systems.Count; i++) systems[i].EndOfFrame(this);
         ProcessDestroys();
     }
 
