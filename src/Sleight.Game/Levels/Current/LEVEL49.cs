@@ -18,7 +18,23 @@ public sealed class LEVEL49 : DrawLevel
     /// <summary>The snow spawned at start; kept by reference so a later child of the level is never hidden instead.</summary>
     [NotSerialized] public GameObject? snow;
 
+    /// <summary>Check boxes on the opening's four edges.</summary>
+    public Collider2D? BoxTop, BoxBottom, BoxLeft, BoxRight;
+
     public override DrawLevelRow Row => DrawLevelRow.Slow with { ObjWin = ObjWinStep.Hide };
+
+    /// <summary>
+    /// The line shuts the window only when it spans the opening, top to bottom or side to side; a line across one
+    /// corner touches two edges too, so a plain count of boxes would let it win.
+    /// </summary>
+    public override void AddBox(Collider2D collider2D)
+    {
+        base.AddBox(collider2D);
+        coreDraw.countWin = Touched(BoxTop) && Touched(BoxBottom) || Touched(BoxLeft) && Touched(BoxRight) ? coreDraw.minWin : 0;
+    }
+
+    // A touched box is switched off until the next line.
+    static bool Touched(Collider2D? box) => box && !box!.Enabled;
 
     protected override void SetUpLevel()
     {
