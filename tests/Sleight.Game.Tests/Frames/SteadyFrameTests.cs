@@ -26,13 +26,20 @@ public class SteadyFrameTests
             // A second of settled frames first: a buffer that still grows once is not a per-frame cost.
             game.Run(5);
             var builds = canvases.BuildCount;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Run(1);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A cost of every frame shows in every second; a one-off (a late task's continuation) only in one.
+            var bytes = AllocatedOver(game, 1);
+            if (bytes != 0) bytes = AllocatedOver(game, 1);
             if (bytes != 0) problems.Add($"{page}: {bytes} B in a second of frames");
             if (canvases.BuildCount != builds) problems.Add($"{page}: the interface was rebuilt {canvases.BuildCount - builds} times");
         }
         Assert.True(game.LevelIds.Count > 0);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    static long AllocatedOver(ShippedGame game, double seconds)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Run(seconds);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

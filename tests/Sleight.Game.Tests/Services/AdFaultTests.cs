@@ -40,6 +40,8 @@ public class AdFaultTests
             prefs.SetInt("firstLogin", 1);
             prefs.SetInt("totalLevelPass", 5);
             prefs.SetString("chapter 0", """{"isUnlocked":true,"highestLevelPassInChapter":5}""");
+            // Every tutorial seen: the next level's own tutorial would hide the hint button these tests watch.
+            foreach (var tutorial in Tutorials.All) prefs.SetInt(tutorial.Key, 2);
             var store = new AssetStore(Content);
             var services = GameServices.Headless(GameServices.BundledRemoteValues(), new GameSettings { Ads = With(fault) });
             (World, _, _) = GameWorld.Open(clock, prefs, "6", store, store, services);
