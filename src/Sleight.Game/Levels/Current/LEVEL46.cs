@@ -4,7 +4,7 @@ using Sleight.Engine;
 namespace Sleight.Game;
 
 /// <summary>
-/// Grandpa dozes past his stop under his hat, his newspaper and a pigeon: pull all three well away and he wakes with
+/// Grandpa dozes past his stop under his cap, his newspaper and a pigeon: pull all three well away and he wakes with
 /// a start.
 /// </summary>
 public sealed class LEVEL46 : PullAwayLevel

@@ -10,8 +10,10 @@ public sealed class LEVEL48 : ObjToObjLevel
 {
     public const float JumpInDelay = 0.18f;
 
-    /// <summary>The rope's two turning halves; they turn on their own and keep turning through the win.</summary>
+    /// <summary>The rope's turn; it plays on its own and keeps turning through the win.</summary>
     public TweenAnimation? dayNhay;
+
+    /// <summary>The girl's skip in the rope, playing from the moment she is shown.</summary>
     public TweenAnimation? dayNhay2;
 
     protected override TouchLevelRow Row => new(new WinTiming(D: 2.88f, K: 2.88f, S: 2.68f, C: 2.88f), EmojiDelay: 0.5f);

@@ -5,7 +5,7 @@ namespace Sleight.Game;
 
 /// <summary>
 /// An empty bucket beside the campfire does nothing: dipped in the lake it comes home full and tips over the fire,
-/// which goes out in a shower of splashes.
+/// which goes out with a splash.
 /// </summary>
 public sealed class LEVEL61 : ObjToObjLevel
 {

@@ -7,7 +7,7 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class LEVEL82 : ObjToObjLevel
 {
-    /// <summary>Each toy's jiggle, on the toy itself.</summary>
+    /// <summary>Each toy's jiggle: on the toy, moving its picture.</summary>
     public TweenAnimation?[] trsfItem = [];
 
     protected override TouchLevelRow Row => TouchLevelRow.TouchSet with { EmojiDelay = 1 };
