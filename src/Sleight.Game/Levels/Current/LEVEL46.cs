@@ -1,0 +1,28 @@
+using System.Numerics;
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>
+/// Grandpa dozes past his stop under his cap, his newspaper and a pigeon: pull all three well away and he wakes with
+/// a start.
+/// </summary>
+public sealed class LEVEL46 : PullAwayLevel
+{
+    public static readonly Vector3 SleepingZAt = new(-2, 0.3f, 0);
+
+    GameObject? sleepingZ;
+
+    protected override TouchLevelRow Row => new(new WinTiming(D: 2.38f, K: 2.38f, S: 2.18f, C: 2.38f), EmojiDelay: 1);
+
+    protected override void SetUpLevel()
+    {
+        base.SetUpLevel();
+        sleepingZ = LevelCtrll.instance?.SinhEmoji(Transform, (int)Emoji.emoji.Z, SleepingZAt, baseLevel.scale);
+    }
+
+    protected override void OnCleared()
+    {
+        if (sleepingZ) sleepingZ!.SetActive(false);
+    }
+}
