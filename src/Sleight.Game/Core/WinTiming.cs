@@ -19,11 +19,17 @@ public readonly record struct WinTiming(float D, float K, float S, float C)
     /// <summary>D 2.18, K 2.18, S 2, C 2.18.</summary>
     public static readonly WinTiming Win2_18 = new(D: 2.18f, K: 2.18f, S: 2, C: 2.18f);
 
+    /// <summary>D 2.38, K 2.38, S 2.18, C 2.38: a pair of touch levels.</summary>
+    public static readonly WinTiming Win2_38 = new(D: 2.38f, K: 2.38f, S: 2.18f, C: 2.38f);
+
     /// <summary>D 2.5, K 2.68, S 2.5, C 2.68.</summary>
     public static readonly WinTiming Win2_5 = new(D: 2.5f, K: 2.68f, S: 2.5f, C: 2.68f);
 
     /// <summary>D 2.58, K 2.58, S 2.4, C 2.518.</summary>
     public static readonly WinTiming Win2_58 = new(D: 2.58f, K: 2.58f, S: 2.4f, C: 2.518f);
+
+    /// <summary>D 2.88, K 2.88, S 2.68, C 2.88: a pair of touch levels.</summary>
+    public static readonly WinTiming Win2_88 = new(D: 2.88f, K: 2.88f, S: 2.68f, C: 2.88f);
 
     /// <summary>D 3.18, K 3.18, S 3, C 3.18.</summary>
     public static readonly WinTiming Win3_18 = new(D: 3.18f, K: 3.18f, S: 3, C: 3.18f);
@@ -36,6 +42,9 @@ public readonly record struct WinTiming(float D, float K, float S, float C)
 
     /// <summary>D 3.88, K 3.88, S 3.68, C 3.88.</summary>
     public static readonly WinTiming Win3_88 = new(D: 3.88f, K: 3.88f, S: 3.68f, C: 3.88f);
+
+    /// <summary>D 4.88, K 4.88, S 4.68, C 4.88: a pair of touch levels.</summary>
+    public static readonly WinTiming Win4_88 = new(D: 4.88f, K: 4.88f, S: 4.68f, C: 4.88f);
 
     /// <summary>D 5.58, K 5.58, S 5.38, C 5.58.</summary>
     public static readonly WinTiming Win5_58 = new(D: 5.58f, K: 5.58f, S: 5.38f, C: 5.58f);

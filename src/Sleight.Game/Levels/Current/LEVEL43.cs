@@ -21,7 +21,7 @@ public sealed class LEVEL43 : ObjToObjLevel
     /// <summary>The treadmill.</summary>
     public Transform? mayChay;
 
-    protected override TouchLevelRow Row => new(new WinTiming(D: 4.88f, K: 4.88f, S: 4.68f, C: 4.88f), F: 3, Move: 0.02f, EmojiDelay: null);
+    protected override TouchLevelRow Row => new(WinTiming.Win4_88, F: 3, Move: 0.02f, EmojiDelay: null);
 
     protected override void OnMatched(Transform piece, MoveInsideCircle drift)
     {

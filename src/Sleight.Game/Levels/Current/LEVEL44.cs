@@ -14,7 +14,7 @@ public sealed class LEVEL44 : PullAwayLevel
     /// <summary>The boy's trousers, with everything stuffed in them as children.</summary>
     public Transform? QuanBoy;
 
-    protected override TouchLevelRow Row => new(new WinTiming(D: 2.38f, K: 2.38f, S: 2.18f, C: 2.38f));
+    protected override TouchLevelRow Row => new(WinTiming.Win2_38);
 
     protected override void OnPulledAway() => ScaleTrousers(SqueezedScale);
 

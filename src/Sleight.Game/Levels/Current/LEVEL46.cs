@@ -13,7 +13,7 @@ public sealed class LEVEL46 : PullAwayLevel
 
     GameObject? sleepingZ;
 
-    protected override TouchLevelRow Row => new(new WinTiming(D: 2.38f, K: 2.38f, S: 2.18f, C: 2.38f), EmojiDelay: 1);
+    protected override TouchLevelRow Row => new(WinTiming.Win2_38, EmojiDelay: 1);
 
     protected override void SetUpLevel()
     {

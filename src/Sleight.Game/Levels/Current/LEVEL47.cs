@@ -12,7 +12,7 @@ public sealed class LEVEL47 : ObjToObjLevel
     /// <summary>Dad's rocking chair, pivoted on the end of its back rocker.</summary>
     public Transform? Ghe;
 
-    protected override TouchLevelRow Row => new(new WinTiming(D: 2.88f, K: 2.88f, S: 2.68f, C: 2.88f), EmojiDelay: 0.5f);
+    protected override TouchLevelRow Row => new(WinTiming.Win2_88, EmojiDelay: 0.5f);
 
     protected override void OnMatched(Transform piece, MoveInsideCircle drift)
     {

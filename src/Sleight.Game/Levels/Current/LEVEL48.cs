@@ -16,7 +16,7 @@ public sealed class LEVEL48 : ObjToObjLevel
     /// <summary>The girl's skip in the rope, playing from the moment she is shown.</summary>
     public TweenAnimation? dayNhay2;
 
-    protected override TouchLevelRow Row => new(new WinTiming(D: 2.88f, K: 2.88f, S: 2.68f, C: 2.88f), EmojiDelay: 0.5f);
+    protected override TouchLevelRow Row => new(WinTiming.Win2_88, EmojiDelay: 0.5f);
 
     protected override void OnMatched(Transform piece, MoveInsideCircle drift)
     {

@@ -20,7 +20,7 @@ public sealed class LEVEL61 : ObjToObjLevel
     public static readonly Vector3 FirstTip = new(0, 0, 38);
     public static readonly Vector3 FullTip = new(0, 0, 60);
 
-    protected override TouchLevelRow Row => new(new WinTiming(D: 4.88f, K: 4.88f, S: 4.68f, C: 4.88f), F: 1.68f, Move: 1, EmojiDelay: null);
+    protected override TouchLevelRow Row => new(WinTiming.Win4_88, F: 1.68f, Move: 1, EmojiDelay: null);
 
     protected override void OnMatched(Transform piece, MoveInsideCircle drift)
     {
