@@ -79,6 +79,13 @@ public abstract class CurrentLevel : Behaviour
         if (baseLevel.myFade.Count > 0) baseLevel.myFade[0].Fade(F);
     }
 
+    /// <summary>The win's emoji and effect after <paramref name="seconds"/> of scaled time, or at once when it is 0.</summary>
+    protected void SpawnWinEmojiAndEffectAfter(float seconds)
+    {
+        if (seconds > 0) StartCoroutine(QuilletDelay.wait(seconds, SpawnWinEmojiAndEffect));
+        else SpawnWinEmojiAndEffect();
+    }
+
     protected void SpawnWinEmojiAndEffect()
     {
         if (LevelCtrll.instance is not { } flow) return;

@@ -104,8 +104,7 @@ public abstract class DrawLevel : CurrentLevel
     {
         var row = Row;
         if (row.F is { } fade) FadeWinRows(fade);
-        if (row.EmojiDelay > 0) StartCoroutine(QuilletDelay.wait(row.EmojiDelay, SpawnWinEmojiAndEffect));
-        else SpawnWinEmojiAndEffect();
+        SpawnWinEmojiAndEffectAfter(row.EmojiDelay);
     }
 
     void ObjWin(ObjWinStep step)

@@ -135,8 +135,6 @@ public abstract class EraseLevel : CurrentLevel
         AfterTarget();
         if (row.F is { } fade) FadeWinRows(fade);
         AfterFade();
-        if (row.EmojiDelay is not { } delay) return;
-        if (delay > 0) StartCoroutine(QuilletDelay.wait(delay, SpawnWinEmojiAndEffect));
-        else SpawnWinEmojiAndEffect();
+        if (row.EmojiDelay is { } delay) SpawnWinEmojiAndEffectAfter(delay);
     }
 }

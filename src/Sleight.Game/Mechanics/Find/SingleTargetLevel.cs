@@ -70,10 +70,4 @@ public abstract class SingleTargetLevel : FindLevel
         baseLevel.OnObjsWhenWin();
         if (thenOff) baseLevel.OffObjsWhenWin();
     }
-
-    void SpawnWinEmojiAndEffectAfter(float seconds)
-    {
-        if (seconds > 0) StartCoroutine(QuilletDelay.wait(seconds, SpawnWinEmojiAndEffect));
-        else SpawnWinEmojiAndEffect();
-    }
 }

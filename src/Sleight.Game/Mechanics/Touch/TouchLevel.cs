@@ -26,12 +26,6 @@ public abstract class TouchLevel : CurrentLevel
         if (row.EmojiDelay is { } delay) SpawnWinEmojiAndEffectAfter(delay);
     }
 
-    protected void SpawnWinEmojiAndEffectAfter(float seconds)
-    {
-        if (seconds > 0) StartCoroutine(QuilletDelay.wait(seconds, SpawnWinEmojiAndEffect));
-        else SpawnWinEmojiAndEffect();
-    }
-
     /// <summary>The level's win emoji alone, for levels that spawn their effects their own way.</summary>
     protected void SpawnWinEmoji() => SpawnEmoji(baseLevel.emoji, baseLevel.posEmoji);
 
