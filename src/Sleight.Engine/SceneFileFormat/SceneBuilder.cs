@@ -45,7 +45,7 @@ internal sealed class SceneBuilder
 
     static bool IsComponentKey(Component component, string key) => key == TypeKey || (key == EnabledKey && component is Behaviour);
 
-    GameObject BuildObject(JsonElement data, string path)
+    internal GameObject BuildObject(JsonElement data, string path)
     {
         if (data.ValueKind != JsonValueKind.Object) throw values.Expected(path, "an object", data);
         if (data.TryGetProperty(PrefabPlacement.PrefabKey, out _)) return new PrefabPlacement(this, context, values).Build(data, path);
@@ -151,8 +151,6 @@ internal sealed class SceneBuilder
         var i = 0;
         foreach (var data in list.EnumerateArray()) parent.Transform.AttachChildRaw(BuildObject(data, JsonPaths.Index(path, i++)).Transform);
     }
-
-    internal GameObject BuildRoot(JsonElement data, string path) => BuildObject(data, path);
 
     internal string Text(JsonElement value, JsonPath path) =>
         value.ValueKind == JsonValueKind.String ? value.GetString()! : throw values.Expected(path, "a string", value);

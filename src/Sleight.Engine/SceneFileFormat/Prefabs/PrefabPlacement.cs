@@ -67,7 +67,7 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
         context.EnterPrefab(prefab.Name);
         try
         {
-            return builder.BuildRoot(prefab.Root, JsonPaths.Index(SceneDocument.ObjectsPath, 0));
+            return builder.BuildObject(prefab.Root, JsonPaths.Index(SceneDocument.ObjectsPath, 0));
         }
         finally
         {

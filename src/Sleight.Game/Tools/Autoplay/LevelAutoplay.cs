@@ -19,6 +19,9 @@ public sealed class LevelAutoplay(AssetStore store, AutoplayPlayer? player = nul
     const double SettleSeconds = 4;
     const double ScriptLimitSeconds = 120;
 
+    /// <summary>The script name of a result saying the level could not be played at all.</summary>
+    public const string WholeLevel = "level";
+
     /// <summary>The level ids of the chapter list, in play order.</summary>
     /// <exception cref="IOException">The chapter list cannot be read.</exception>
     /// <exception cref="JsonException">The chapter list is broken.</exception>
@@ -31,7 +34,7 @@ public sealed class LevelAutoplay(AssetStore store, AutoplayPlayer? player = nul
         {
             var mistake = Play(id, solution: false);
             yield return mistake;
-            if (mistake.Script == "mistake") yield return Play(id, solution: true);
+            if (mistake.Script != WholeLevel) yield return Play(id, solution: true);
         }
     }
 
@@ -39,16 +42,16 @@ public sealed class LevelAutoplay(AssetStore store, AutoplayPlayer? player = nul
     {
         var scriptName = solution ? "solution" : "mistake";
         using var game = OpenGame();
-        if (game.Problem is { } problem) return new AutoplayResult(levelId, "level", false, problem);
+        if (game.Problem is { } problem) return new AutoplayResult(levelId, WholeLevel, false, problem);
         var (world, flow, manager, catalog, analytics) = (game.World!, game.Flow!, game.Manager!, game.Catalog!, game.Analytics);
 
         var index = StartPage.LevelIndex(flow, levelId);
-        if (index < 0) return new AutoplayResult(levelId, "level", false, WhyNotListed(levelId));
+        if (index < 0) return new AutoplayResult(levelId, WholeLevel, false, WhyNotListed(levelId));
         var (chapter, levelInChapter) = manager.ChapterOfLevel(index);
         if (player is null) SeedAsNextLevel(game.Preferences, manager, index);
         var highest = Math.Max(0, manager.HighestLevelPassed(chapter));
         if (levelInChapter > highest + 1)
-            return new AutoplayResult(levelId, "level", false, $"not reached yet: level {highest + 1} of its chapter is the next to pass");
+            return new AutoplayResult(levelId, WholeLevel, false, $"not reached yet: level {highest + 1} of its chapter is the next to pass");
         var counts = levelInChapter == highest + 1;
 
         StartPage.Open(levelId);
