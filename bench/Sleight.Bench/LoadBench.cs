@@ -29,7 +29,10 @@ public static class LoadBench
         var loader = new SceneLoader(new ComponentTypeRegistry(typeof(LoadBench).Assembly));
         var json = SceneJson(200);
         return Measure.Run("scene file: parse and build 200 objects", () => loader.LoadSceneFromJson(json, "bench.scene.json", world, null),
-            warmup: 20, runs: 200, cleanup: () =>
+            // A game loads a scene file a handful of times, on a worker behind the loading screen; what this measures is
+            // the loader's own cost, so it is timed once the runtime has finished optimising it (the first few hundred
+            // loads run unoptimised and then instrumented code, two to nine times slower).
+            warmup: 400, runs: 200, cleanup: () =>
             {
                 foreach (var root in world.Roots.ToArray()) EngineObject.DestroyImmediate(root.GameObject);
                 // A game steps between loads, and a step lets go of what the destroyed scene's lifecycle still held;

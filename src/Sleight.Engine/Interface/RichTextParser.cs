@@ -82,7 +82,7 @@ internal sealed class RichTextParser
         if (Is(tag, "/size")) { if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1); return true; }
         if (TryValue(tag, "color", out var colorText))
         {
-            if (!Color.TryParseHex(colorText.ToString(), out var color)) return false;
+            if (!Color.TryParseHex(colorText, out var color)) return false;
             colors.Add(color);
             return true;
         }

@@ -13,10 +13,14 @@ public sealed class ComponentTypeRegistry
     readonly HashSet<Assembly> assemblies = new();
     readonly Dictionary<string, List<Type>> bySimpleName = new(StringComparer.Ordinal);
     readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<Type>>.AlternateLookup<ReadOnlySpan<char>> simpleNames;
+    readonly Dictionary<string, Type>.AlternateLookup<ReadOnlySpan<char>> fullNames;
 
     /// <summary>A registry over the engine assembly and <paramref name="assemblies"/>.</summary>
     public ComponentTypeRegistry(params IEnumerable<Assembly> assemblies)
     {
+        simpleNames = bySimpleName.GetAlternateLookup<ReadOnlySpan<char>>();
+        fullNames = byFullName.GetAlternateLookup<ReadOnlySpan<char>>();
         Add(typeof(Component).Assembly);
         foreach (var assembly in assemblies) Add(assembly);
     }
@@ -42,13 +46,13 @@ public sealed class ComponentTypeRegistry
     }
 
     /// <summary>Resolves a simple or full type name; <paramref name="problem"/> says why it failed.</summary>
-    public bool TryFind(string name, [NotNullWhen(true)] out Type? type, [NotNullWhen(false)] out string? problem)
+    public bool TryFind(ReadOnlySpan<char> name, [NotNullWhen(true)] out Type? type, [NotNullWhen(false)] out string? problem)
     {
         lock (gate)
         {
             problem = null;
-            if (byFullName.TryGetValue(name, out type)) return true;
-            if (bySimpleName.TryGetValue(name, out var candidates))
+            if (fullNames.TryGetValue(name, out type)) return true;
+            if (simpleNames.TryGetValue(name, out var candidates))
             {
                 if (candidates.Count == 1)
                 {

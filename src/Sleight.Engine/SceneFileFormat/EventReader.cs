@@ -17,17 +17,17 @@ internal static class EventReader
 
     public static object Read(ValueReader values, JsonElement value, Type eventType, object? existing, JsonPath at)
     {
-        var path = at.ToString();
+        var path = at.Pinned();
         if (value.ValueKind != JsonValueKind.Array) throw values.Expected(path, "an array of listeners", value);
         var evt = existing ?? Create(eventType, path, values.Context);
         var listeners = ((IPersistentListeners)evt).Persistent;
         var argumentType = ArgumentTypeOf(eventType);
         var i = 0;
-        foreach (var item in value.EnumerateArray()) listeners.Add(ReadListener(values, item, argumentType, JsonPaths.Index(path, i++)));
+        foreach (var item in value.EnumerateArray()) listeners.Add(ReadListener(values, item, argumentType, path.Element(i++).Pinned()));
         return evt;
     }
 
-    static object Create(Type eventType, string path, LoadContext context)
+    static object Create(Type eventType, JsonPath path, LoadContext context)
     {
         if (eventType.IsAbstract || eventType.GetConstructor(Type.EmptyTypes) is null)
             throw context.Error(path, $"{eventType.Name} cannot be created: it needs a public parameterless constructor");
@@ -42,29 +42,29 @@ internal static class EventReader
         return null;
     }
 
-    static PersistentListener ReadListener(ValueReader values, JsonElement item, Type? argumentType, string path)
+    static PersistentListener ReadListener(ValueReader values, JsonElement item, Type? argumentType, JsonPath path)
     {
         var context = values.Context;
         if (item.ValueKind != JsonValueKind.Object) throw values.Expected(path, "a listener object with \"target\" and \"method\"", item);
         JsonElement? targetValue = null, methodValue = null, argValue = null;
+        Span<char> buffer = stackalloc char[PropertyNames.BufferLength];
         foreach (var property in item.EnumerateObject())
         {
-            switch (property.Name)
+            switch (PropertyNames.Of(property, buffer))
             {
                 case "target": targetValue = property.Value; break;
                 case "method": methodValue = property.Value; break;
                 case "arg": argValue = property.Value; break;
                 default:
-                    throw context.Error(JsonPaths.Property(path, property.Name), $"unknown key \"{property.Name}\" in a listener (expected target, method or arg)");
+                    throw context.Error(path.Key(property.Name), $"unknown key \"{property.Name}\" in a listener (expected target, method or arg)");
             }
         }
-        var targetPath = JsonPath.Key(path, "target");
-        var targetText = targetValue is { ValueKind: JsonValueKind.String } text ? text.GetString()! : null;
-        if (targetText is null || !targetText.StartsWith('#'))
+        var targetPath = path.Key("target");
+        if (targetValue is not { } targetText || !ValueReader.IsReferenceText(targetText))
             throw targetValue is null ? context.Error(path, "missing \"target\"") : values.Expected(targetPath, "a reference \"#id\" or \"#id:Type\"", targetValue.Value);
-        var target = (EngineObject)ReferenceReader.Resolve(targetText, typeof(EngineObject), targetPath, context);
+        var target = (EngineObject)ReferenceReader.Resolve(PropertyNames.TextOf(targetText, buffer), typeof(EngineObject), targetPath, context);
 
-        var methodPath = JsonPath.Key(path, "method");
+        var methodPath = path.Key("method");
         if (methodValue is not { ValueKind: JsonValueKind.String } methodText)
             throw methodValue is null ? context.Error(path, "missing \"method\"") : values.Expected(methodPath, "a method name", methodValue.Value);
         var name = methodText.GetString()!;
@@ -74,7 +74,7 @@ internal static class EventReader
             .Select(m => new Candidate(m, m.GetParameters().Select(p => p.ParameterType).ToArray()))
             .ToArray());
         return argValue is { } arg
-            ? WithConstant(values, target, name, candidates, arg, methodPath, JsonPath.Key(path, "arg"))
+            ? WithConstant(values, target, name, candidates, arg, methodPath, path.Key("arg"))
             : WithoutConstant(context, target, name, candidates, argumentType, methodPath);
     }
 
@@ -122,7 +122,7 @@ internal static class EventReader
     /// <summary>Lower is a more natural parameter for the constant, so overloads are tried in a sensible order.</summary>
     static int Fit(Type parameter, JsonElement arg)
     {
-        var reference = arg.ValueKind == JsonValueKind.String && arg.GetString()!.StartsWith('#');
+        var reference = ValueReader.IsReferenceText(arg);
         return arg.ValueKind switch
         {
             JsonValueKind.True or JsonValueKind.False => parameter == typeof(bool) ? 0 : 2,

@@ -10,6 +10,7 @@ internal sealed class FieldNames
 {
     static readonly ConcurrentDictionary<Type, FieldNames> cache = new();
     readonly Dictionary<string, SerializedMember> byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SerializedMember>.AlternateLookup<ReadOnlySpan<char>> bySpan;
 
     FieldNames(Type type)
     {
@@ -17,9 +18,10 @@ internal sealed class FieldNames
         foreach (var m in members) byName[m.Name] = m;
         foreach (var m in members)
             if (char.IsUpper(m.Name[0])) byName.TryAdd(char.ToLowerInvariant(m.Name[0]) + m.Name[1..], m);
+        bySpan = byName.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public static FieldNames For(Type type) => cache.GetOrAdd(type, static t => new FieldNames(t));
 
-    public SerializedMember? Find(string name) => byName.GetValueOrDefault(name);
+    public SerializedMember? Find(ReadOnlySpan<char> name) => bySpan.TryGetValue(name, out var member) ? member : null;
 }

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Sleight.Engine;
 
 /// <summary>The state of one file being loaded: where errors point, how names resolve, and the objects by id.</summary>
 internal sealed class LoadContext
 {
     readonly List<string> openPrefabs = new();
+    readonly Dictionary<string, GameObject>.AlternateLookup<ReadOnlySpan<char>> idLookup;
 
     public LoadContext(string filePath, ComponentTypeRegistry types, IAssetResolver? assets, IPrefabSource? prefabs)
     {
@@ -12,6 +15,7 @@ internal sealed class LoadContext
         Assets = assets;
         Prefabs = prefabs;
         Scope = new FileScope(filePath, "", null);
+        idLookup = Ids.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public string FilePath { get; }
@@ -21,6 +25,18 @@ internal sealed class LoadContext
 
     /// <summary>Every object with an id, by its full id: a prefab copy's objects as "placement/inner".</summary>
     public Dictionary<string, GameObject> Ids { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The object "#<paramref name="id"/>" names in the current scope.</summary>
+    public bool TryGetObject(ReadOnlySpan<char> id, [NotNullWhen(true)] out GameObject? found)
+    {
+        var prefix = Scope.IdPrefix;
+        if (prefix.Length == 0) return idLookup.TryGetValue(id, out found);
+        var length = prefix.Length + id.Length;
+        Span<char> fullId = length <= PropertyNames.BufferLength ? stackalloc char[PropertyNames.BufferLength] : new char[length];
+        prefix.CopyTo(fullId);
+        id.CopyTo(fullId[prefix.Length..]);
+        return idLookup.TryGetValue(fullId[..length], out found);
+    }
 
     /// <summary>The file whose text is being read now: the loaded file, or a prefab placed in it.</summary>
     public FileScope Scope { get; set; }

@@ -7,11 +7,11 @@ namespace Sleight.Engine;
 /// </summary>
 internal static class ReferenceReader
 {
-    public static object Resolve(string text, Type wanted, JsonPath path, LoadContext context)
+    public static object Resolve(ReadOnlySpan<char> text, Type wanted, JsonPath path, LoadContext context)
     {
         var colon = text.IndexOf(':');
         var id = colon < 0 ? text[1..] : text[1..colon];
-        if (!context.Ids.TryGetValue(context.Scope.IdPrefix + id, out var target))
+        if (!context.TryGetObject(id, out var target))
             throw context.Error(path, $"\"{text}\": no object with id \"{id}\" in this {(context.Scope.PlacedAt is null ? "file" : "prefab")}");
         if (colon < 0)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Sleight.Engine;
@@ -19,10 +20,11 @@ internal sealed class ValueReader
     public LoadContext Context { get; }
 
     /// <summary>Sets the member that a file key names on <paramref name="target"/>.</summary>
-    public void SetMember(object target, JsonProperty property, string parentPath)
+    public void SetMember(object target, JsonProperty property, JsonPath parentPath)
     {
-        var path = JsonPath.Key(parentPath, property.Name);
-        var member = FieldNames.For(target.GetType()).Find(property.Name)
+        Span<char> buffer = stackalloc char[PropertyNames.BufferLength];
+        var path = parentPath.Key(property);
+        var member = FieldNames.For(target.GetType()).Find(PropertyNames.Of(property, buffer))
             ?? throw Context.Error(path, $"unknown field \"{property.Name}\" on {target.GetType().Name}");
         var existing = ValueShapes.FillsInPlace(ValueShapes.Of(member.Type)) ? member.Get(target) : null;
         var value = Read(property.Value, member.Type, existing, path);
@@ -92,8 +94,9 @@ internal sealed class ValueReader
     public SceneFileException Expected(JsonPath path, string what, JsonElement got) =>
         Context.Error(path, $"expected {what}, got {JsonPaths.Describe(got)}");
 
-    static bool IsReferenceText(JsonElement value) =>
-        value.ValueKind == JsonValueKind.String && value.GetString()!.StartsWith('#');
+    /// <summary>A string starting with '#', checked on the raw text so no string is made.</summary>
+    public static bool IsReferenceText(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String && JsonMarshal.GetRawUtf8Value(value) is [(byte)'"', (byte)'#', ..];
 
     object ReadPrimitive(JsonElement value, Type type, JsonPath path)
     {
@@ -139,7 +142,9 @@ internal sealed class ValueReader
     {
         var names = enumValues.GetOrAdd(type, static t =>
             Enum.GetNames(t).ToDictionary(n => n, n => Enum.Parse(t, n), StringComparer.OrdinalIgnoreCase));
-        if (value.ValueKind == JsonValueKind.String && names.TryGetValue(value.GetString()!, out var parsed)) return parsed;
+        Span<char> buffer = stackalloc char[PropertyNames.BufferLength];
+        if (value.ValueKind == JsonValueKind.String && names.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(PropertyNames.TextOf(value, buffer), out var parsed))
+            return parsed;
         throw Expected(path, $"one of {string.Join(", ", Enum.GetNames(type))}", value);
     }
 
@@ -151,7 +156,7 @@ internal sealed class ValueReader
         foreach (var item in value.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out var f) || !float.IsFinite(f))
-                throw Expected(JsonPath.Element(path.ToString(), i), "a number", item);
+                throw Expected(path.Element(i), "a number", item);
             parts[i++] = f;
         }
         return new Vector4(parts[0], parts[1], parts[2], parts[3]);
@@ -159,25 +164,27 @@ internal sealed class ValueReader
 
     object ReadColor(JsonElement value, JsonPath path)
     {
-        if (value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString()!, out var color)) return color;
+        Span<char> buffer = stackalloc char[PropertyNames.BufferLength];
+        if (value.ValueKind == JsonValueKind.String && Color.TryParseHex(PropertyNames.TextOf(value, buffer), out var color)) return color;
         throw Expected(path, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"", value);
     }
 
     object ReadReference(JsonElement value, Type type, JsonPath path)
     {
         if (!IsReferenceText(value)) throw Expected(path, "a reference \"#id\" or \"#id:Type\"", value);
-        return ReferenceReader.Resolve(value.GetString()!, type, path, Context);
+        Span<char> buffer = stackalloc char[PropertyNames.BufferLength];
+        return ReferenceReader.Resolve(PropertyNames.TextOf(value, buffer), type, path, Context);
     }
 
     Array ReadArray(JsonElement value, Type elementType, JsonPath path)
     {
         if (value.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", value);
         var array = Array.CreateInstance(elementType, value.GetArrayLength());
-        var at = path.ToString();
+        var at = path.Pinned();
         var i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            array.SetValue(Read(item, elementType, null, JsonPath.Element(at, i)), i);
+            array.SetValue(Read(item, elementType, null, at.Element(i)), i);
             i++;
         }
         return array;
@@ -188,9 +195,9 @@ internal sealed class ValueReader
         if (value.ValueKind != JsonValueKind.Array) throw Expected(path, "an array", value);
         var elementType = listType.GetGenericArguments()[0];
         var list = (IList)Activator.CreateInstance(listType)!;
-        var at = path.ToString();
+        var at = path.Pinned();
         var i = 0;
-        foreach (var item in value.EnumerateArray()) list.Add(Read(item, elementType, null, JsonPath.Element(at, i++)));
+        foreach (var item in value.EnumerateArray()) list.Add(Read(item, elementType, null, at.Element(i++)));
         return list;
     }
 
@@ -198,7 +205,7 @@ internal sealed class ValueReader
     {
         if (value.ValueKind != JsonValueKind.Object) throw Expected(path, $"an object ({type.Name})", value);
         var record = existing ?? Activator.CreateInstance(type)!;
-        var at = path.ToString();
+        var at = path.Pinned();
         foreach (var property in value.EnumerateObject()) SetMember(record, property, at);
         return record;
     }

@@ -216,4 +216,27 @@ public class SceneLoaderTests
         var renderer = home.GetComponent<SpriteRenderer>()!;
         Assert.Equal((4, Color.Green, SpriteDrawMode.Tiled, new Vector2(2, 3)), (renderer.SortingOrder, renderer.Color, renderer.DrawMode, renderer.Size));
     }
+
+    [Fact]
+    public void EscapedAndLongNamesReadLikePlainOnes()
+    {
+        // Keys and short texts are matched without making strings; escapes and long text take the reader's own path.
+        var longId = new string('x', 300);
+        var json = Json($$"""
+            { 'objects': [
+                { 'id': '{{longId}}', 'components': [ { 'type': 'Marker' } ] },
+                { 'id': 'a', 'components': [ { 't\u0079pe': 'M\u006Fver', 'sp\u0065ed': 2, 'mode': 'F\u0061st', 'tint': '#00FF\u0030\u0030',
+                    'peer': '#\u0061', 'marker': '#{{longId}}:Marker',
+                    'onDone': [ { 't\u0061rget': '#\u0061:Mover', 'method': 'Hide' } ] } ] } ] }
+            """);
+        var tw = new TestWorld();
+
+        var mover = Loader().LoadSceneFromJson(json, "escapes.scene.json", tw.World, null).Roots[1].GetComponent<Mover>()!;
+
+        Assert.Equal((2f, Pace.Fast, Color.Green), (mover.speed, mover.mode, mover.tint));
+        Assert.Same(mover, mover.peer);
+        Assert.Equal(longId, mover.marker!.GameObject.Name);
+        mover.onDone.Invoke();
+        Assert.Equal(["Hide"], mover.Calls);
+    }
 }

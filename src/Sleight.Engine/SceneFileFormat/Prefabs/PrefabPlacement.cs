@@ -15,22 +15,22 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
     const string OverridesKey = "overrides";
     const string PlacementKeys = "prefab, id, name, tag, layer, active, position, rotation, scale, overrides, components or children";
 
-    public GameObject Build(JsonElement data, string path)
+    public GameObject Build(JsonElement data, JsonPath path)
     {
-        var prefabPath = JsonPaths.Property(path, PrefabKey);
+        var prefabPath = path.Key(PrefabKey);
         var name = builder.Text(data.GetProperty(PrefabKey), prefabPath);
         if (!data.TryGetProperty("id", out var idValue))
             throw context.Error(path, $"a placement of prefab \"{name}\" needs an \"id\", the name its objects are reached by");
-        var id = builder.Text(idValue, JsonPaths.Property(path, "id"));
+        var id = builder.Text(idValue, path.Key("id"));
         var prefab = Find(name, prefabPath);
 
         var outer = context.Scope;
-        var root = BuildCopy(prefab, new FileScope(prefab.FilePath, outer.IdPrefix + id + "/", Where(outer, path)), prefabPath);
+        var root = BuildCopy(prefab, new FileScope(prefab.FilePath, outer.IdPrefix + id + "/", Where(outer, path)));
         string? rootName = null;
         JsonElement? overrides = null, components = null, children = null;
         foreach (var property in data.EnumerateObject())
         {
-            var at = JsonPath.Key(path, property.Name);
+            var at = path.Key(property);
             switch (property.Name)
             {
                 case PrefabKey: break;
@@ -40,19 +40,19 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
                 case "components": components = property.Value; break;
                 case "children": children = property.Value; break;
                 default:
-                    if (!builder.SetObjectKey(root, property, at))
+                    if (!builder.SetObjectKey(root, property.Name, property.Value, at))
                         throw context.Error(at, $"unknown key \"{property.Name}\" on a prefab placement (expected {PlacementKeys})");
                     break;
             }
         }
         root.Name = rootName ?? (prefab.Root.TryGetProperty("name", out _) ? root.Name : id);
-        if (overrides is { } list) ApplyOverrides(list, outer.IdPrefix + id + "/", name, JsonPaths.Property(path, OverridesKey));
-        if (components is { } componentList) builder.AddComponents(root, componentList, JsonPaths.Property(path, "components"));
-        if (children is { } childList) builder.AddChildren(root, childList, JsonPaths.Property(path, "children"));
+        if (overrides is { } list) ApplyOverrides(list, outer.IdPrefix + id + "/", name, path.Key(OverridesKey).Pinned());
+        if (components is { } componentList) builder.AddComponents(root, componentList, path.Key("components"));
+        if (children is { } childList) builder.AddChildren(root, childList, path.Key("children"));
         return root;
     }
 
-    PrefabFile Find(string name, string prefabPath)
+    PrefabFile Find(string name, JsonPath prefabPath)
     {
         if (context.OpenPrefabs.Contains(name))
             throw context.Error(prefabPath, $"prefab cycle: {string.Join(" → ", context.OpenPrefabs.SkipWhile(n => n != name).Append(name))}");
@@ -60,14 +60,14 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
         return source.Find(name) ?? throw context.Error(prefabPath, $"no prefab \"{name}\"");
     }
 
-    GameObject BuildCopy(PrefabFile prefab, FileScope scope, string prefabPath)
+    GameObject BuildCopy(PrefabFile prefab, FileScope scope)
     {
         var outer = context.Scope;
         context.Scope = scope;
         context.EnterPrefab(prefab.Name);
         try
         {
-            return builder.BuildObject(prefab.Root, JsonPaths.Index(SceneDocument.ObjectsPath, 0));
+            return builder.BuildObject(prefab.Root, ((JsonPath)SceneDocument.ObjectsPath).Element(0));
         }
         finally
         {
@@ -76,18 +76,18 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
         }
     }
 
-    static string Where(FileScope outer, string path)
+    static string Where(FileScope outer, JsonPath path)
     {
         var here = $"{Path.GetFileName(outer.FilePath)} {path}";
         return outer.PlacedAt is null ? here : $"{here}, in the copy placed at {outer.PlacedAt}";
     }
 
-    void ApplyOverrides(JsonElement overrides, string prefix, string prefabName, string path)
+    void ApplyOverrides(JsonElement overrides, string prefix, string prefabName, JsonPath path)
     {
         if (overrides.ValueKind != JsonValueKind.Object) throw values.Expected(path, "an object of \"inner\" or \"inner:Type\" keys", overrides);
         foreach (var entry in overrides.EnumerateObject())
         {
-            var at = JsonPaths.Property(path, entry.Name);
+            var at = path.Key(entry.Name).Pinned();
             var colon = entry.Name.IndexOf(':');
             var inner = colon < 0 ? entry.Name : entry.Name[..colon];
             if (!context.Ids.TryGetValue(prefix + inner, out var target))
@@ -98,18 +98,18 @@ internal sealed class PrefabPlacement(SceneBuilder builder, LoadContext context,
         }
     }
 
-    void OverrideObject(GameObject target, JsonElement fields, string path)
+    void OverrideObject(GameObject target, JsonElement fields, JsonPath path)
     {
         foreach (var field in fields.EnumerateObject())
         {
-            var at = JsonPath.Key(path, field.Name);
+            var at = path.Key(field.Name);
             if (field.Name == "name") target.Name = builder.Text(field.Value, at);
-            else if (!builder.SetObjectKey(target, field, at))
+            else if (!builder.SetObjectKey(target, field.Name, field.Value, at))
                 throw context.Error(at, $"unknown key \"{field.Name}\" in an object override (expected name, tag, layer, active, position, rotation or scale)");
         }
     }
 
-    Component Component(GameObject target, string typeName, string path)
+    Component Component(GameObject target, string typeName, JsonPath path)
     {
         if (!context.Types.TryFind(typeName, out var type, out var problem)) throw context.Error(path, problem);
         return target.GetComponent(type) ?? throw context.Error(path, $"the prefab's object \"{target.Name}\" has no {type.Name}");
