@@ -1,0 +1,92 @@
+using Sleight.Engine;
+
+namespace Sleight.Game.Tests.Erase;
+
+/// <summary>What the gum, wish, unveiling and bath levels show around their strokes, played through their own files.</summary>
+public class EraseRevealStepsTests
+{
+    [Fact]
+    public void ScrubbingTheGirlWithTheGumShocksHerAndTheResetBringsHerSmileBackWhole()
+    {
+        using var game = new EraseLevelsPlayer("LEVEL56");
+        var level = game.Level<LEVEL56>();
+        var mistake = PlayMistake(game, "LEVEL56");
+        var shocked = false;
+        while (!mistake.IsFinished)
+        {
+            game.Run(1 / 60.0);
+            shocked |= Alpha(level.fadeFaceFail!) == 1 && Alpha(level.fadeFace!) == 0;
+        }
+        game.Run(0.5);
+
+        Assert.True(shocked, "the shocked face never showed while she was scrubbed");
+        Assert.False(level.isWin);
+        Assert.Equal((1f, 0f), (Alpha(level.fadeFace!), Alpha(level.fadeFaceFail!)));
+        Assert.Equal(level.sprGirl!.BuiltOpaquePixels, level.sprGirl.OpaquePixels);
+    }
+
+    [Fact]
+    public void TheShootingStarComesAFewBeatsAfterTheCloudGoes()
+    {
+        using var game = new EraseLevelsPlayer("LEVEL11");
+        var level = game.Level<LEVEL11>();
+        WinBySolution(game, "LEVEL11");
+        var star = level.effectWin!;
+        var start = star.Transform.Position;
+
+        game.Run(LEVEL11.EffectDelay - 0.1);
+        Assert.False(star.IsPlaying);
+        game.Run(0.4);
+
+        Assert.True(star.IsPlaying && star.ParticleCount > 0, "the shooting star is not streaking");
+        Assert.True(star.Transform.Position.X < start.X - 1, "the shooting star is not moving across the sky");
+    }
+
+    [Fact]
+    public void TheUnveilingHidesOnlyTheClothSoTheStatueUnderItStaysAndTheRibbonIsWhole()
+    {
+        using var game = new EraseLevelsPlayer("LEVEL35");
+        var level = game.Level<LEVEL35>();
+        WinBySolution(game, "LEVEL35");
+        game.Run(0.1);
+
+        var cloth = level.sprClean!.GameObject;
+        Assert.True(cloth.ActiveInHierarchy);
+        Assert.False(cloth.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(cloth.Transform.Find("Cat Statue")!.GameObject.ActiveInHierarchy);
+        Assert.Equal(level.sprClean1!.BuiltOpaquePixels, level.sprClean1.OpaquePixels);
+    }
+
+    [Fact]
+    public void TheFoundPuppyShakesHimselfDryBreathingAmongTheDrops()
+    {
+        using var game = new EraseLevelsPlayer("LEVEL93");
+        var level = game.Level<LEVEL93>();
+        var bath = level.baseLevel.objsOffWhenWin;
+        var shaking = level.baseLevel.objsOnWhenWin;
+        WinBySolution(game, "LEVEL93");
+        game.Run(1);
+
+        Assert.All(bath, hidden => Assert.False(hidden!.ActiveSelf));
+        Assert.All(shaking, shown => Assert.True(shown!.ActiveSelf));
+        var puppy = shaking[0]!.Transform;
+        Assert.True(puppy.LocalScale.Y > 1.02f, $"the puppy is not breathing: y scale {puppy.LocalScale.Y}");
+        Assert.Equal(1, shaking[1]!.GetComponent<SpriteRenderer>()!.Color.A, 2);
+    }
+
+    static float Alpha(Component face) => face.GetComponent<SpriteRenderer>()!.Color.A;
+
+    static ScriptedInput PlayMistake(EraseLevelsPlayer game, string level)
+    {
+        var input = ScriptedInput.Parse(StartPage.LevelFile(game.World, level)!.Mistake!.Value);
+        game.World.Input.Source = input;
+        return input;
+    }
+
+    static void WinBySolution(EraseLevelsPlayer game, string level)
+    {
+        var solution = game.PlaySolution(level);
+        while (!EraseLevelsPlayer.Flow.isWin && !solution.IsFinished) game.Run(1 / 60.0);
+        Assert.True(EraseLevelsPlayer.Flow.isWin, $"{level}'s solution did not win");
+    }
+}
