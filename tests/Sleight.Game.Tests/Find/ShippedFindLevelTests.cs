@@ -144,4 +144,21 @@ public class ShippedFindLevelTests
             Assert.True(band.DrawRank > topOfPicture, $"{band.GameObject.Name} is drawn under the picture");
         });
     }
+
+    [Fact]
+    public void TheLoudspeakerStopsThumpingAtTheFindAndItsFrontOpensOnceTheLensHasGone()
+    {
+        using var game = new RealGame("LEVEL95");
+        var level = game.Level.GetComponent<LEVEL95>()!;
+        var speaker = level.animLoa!;
+        Assert.True(speaker.IsPlaying);
+
+        game.PlaySolution("LEVEL95");
+        var scale = speaker.Transform.LocalScale;
+        game.Run(1);
+
+        Assert.False(speaker.IsPlaying);
+        Assert.Equal(scale, speaker.Transform.LocalScale);
+        Assert.All(level.sprR_OutSide, front => Assert.Equal(SpriteMaskInteraction.VisibleOutsideMask, front!.MaskInteraction));
+    }
 }
