@@ -34,13 +34,11 @@ public class EraseMasterLevelStepsTests
     {
         using var game = new EraseLevelsPlayer("LEVEL94");
         var level = game.Level<LEVEL94>();
-        var solution = game.PlaySolution("LEVEL94");
-        game.Run(1.5); // into the stroke
-        foreach (var at in new Vector2[] { new(-0.9f, -1.0f), new(-1.8f, -2.4f), new(1.7f, -1.5f) }) EraseLevelsPlayer.Dab(at, 0.6f);
 
-        while (!level.isWin && !solution.IsFinished) game.Run(1 / 60.0);
-
-        Assert.True(level.isWin);
+        PlayToTheWin(game, "LEVEL94", level, midStroke: () =>
+        {
+            foreach (var at in new Vector2[] { new(-0.9f, -1.0f), new(-1.8f, -2.4f), new(1.7f, -1.5f) }) EraseLevelsPlayer.Dab(at, 0.6f);
+        });
     }
 
     [Fact]
@@ -48,9 +46,8 @@ public class EraseMasterLevelStepsTests
     {
         using var game = new EraseLevelsPlayer("LEVEL70");
         var level = game.Level<LEVEL70>();
-        var solution = game.PlaySolution("LEVEL70");
-        while (!level.isWin && !solution.IsFinished) game.Run(1 / 60.0);
-        Assert.True(level.isWin);
+
+        PlayToTheWin(game, "LEVEL70", level);
         var children = level.Transform.ChildCount;
 
         game.Run(0.9);
@@ -68,10 +65,8 @@ public class EraseMasterLevelStepsTests
         using var game = new EraseLevelsPlayer("LEVEL74");
         var level = game.Level<LEVEL74>();
         Assert.Equal(SpriteMaskInteraction.None, level.sprR_Floor!.MaskInteraction);
-        var solution = game.PlaySolution("LEVEL74");
-        while (!level.isWin && !solution.IsFinished) game.Run(1 / 60.0);
 
-        Assert.True(level.isWin);
+        PlayToTheWin(game, "LEVEL74", level);
         Assert.False(level.sprCleanMan!.GameObject.ActiveSelf);
         Assert.False(level.sprCleanRem!.GameObject.ActiveSelf);
         Assert.Equal(SpriteMaskInteraction.VisibleOutsideMask, level.sprR_Floor.MaskInteraction);
@@ -82,10 +77,8 @@ public class EraseMasterLevelStepsTests
     {
         using var game = new EraseLevelsPlayer("LEVEL71");
         var level = game.Level<LEVEL71>();
-        var solution = game.PlaySolution("LEVEL71");
-        while (!level.isWin && !solution.IsFinished) game.Run(1 / 60.0);
 
-        Assert.True(level.isWin);
+        PlayToTheWin(game, "LEVEL71", level);
         Assert.False(level.SprCleanBG!.GameObject.ActiveSelf);
         Assert.False(level.SprCleanBuiCay!.GameObject.ActiveSelf);
         game.Run(0.4);
@@ -98,10 +91,21 @@ public class EraseMasterLevelStepsTests
         using var game = new EraseLevelsPlayer("LEVEL90");
         var level = game.Level<LEVEL90>();
         Assert.Equal(1, level.animMan!.Tweens[0].TimeScale);
-        var solution = game.PlaySolution("LEVEL90");
-        while (!level.isWin && !solution.IsFinished) game.Run(1 / 60.0);
 
-        Assert.True(level.isWin);
+        PlayToTheWin(game, "LEVEL90", level);
         Assert.Equal(LEVEL90.CalmDanceSpeed, level.animMan.Tweens[0].TimeScale);
+    }
+
+    /// <summary>Plays the level's solution until it is won; <paramref name="midStroke"/> runs well into the stroke.</summary>
+    static void PlayToTheWin(EraseLevelsPlayer game, string id, EraseLevel level, Action? midStroke = null)
+    {
+        var solution = game.PlaySolution(id);
+        if (midStroke is not null)
+        {
+            game.Run(1.5);
+            midStroke();
+        }
+        while (!level.isWin && !solution.IsFinished) game.Run(1 / 60.0);
+        Assert.True(level.isWin, $"{id}'s solution did not win");
     }
 }
