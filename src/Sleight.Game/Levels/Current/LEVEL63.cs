@@ -5,5 +5,5 @@ public sealed class LEVEL63 : CollectorLevel
 {
     static readonly WinTiming Timing = new(D: 4.58f, K: 4.58f, S: 4.38f, C: 4.58f);
 
-    protected override CollectorLevelRow Row => new(Timing, F: 1, LiftsFound: false, WinsOnFirstFind: true);
+    protected override CollectorLevelRow Row => CollectorLevelRow.FirstFind with { Timing = Timing };
 }

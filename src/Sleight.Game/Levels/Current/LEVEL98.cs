@@ -1,9 +1,7 @@
-using Sleight.Engine;
-
 namespace Sleight.Game;
 
 /// <summary>The singing bird: the lens sees through the tree's leaves; the bird hiding there flies to the girl's finger.</summary>
 public sealed class LEVEL98 : CollectorLevel
 {
-    protected override CollectorLevelRow Row => new(WinTiming.Win3_58, F: 1, LiftsFound: false, WinsOnFirstFind: true);
+    protected override CollectorLevelRow Row => CollectorLevelRow.FirstFind;
 }

@@ -11,4 +11,7 @@ public readonly record struct CollectorLevelRow(WinTiming Timing, float F, float
 {
     /// <summary>Find them all: D 3.18, fade rows after 1 s, each find lifted for its flight.</summary>
     public static readonly CollectorLevelRow FindAll = new(WinTiming.Win3_18, F: 1);
+
+    /// <summary>The first find wins: D 3.58, fade rows after 1 s, the find stays in its place in the picture.</summary>
+    public static readonly CollectorLevelRow FirstFind = new(WinTiming.Win3_58, F: 1, LiftsFound: false, WinsOnFirstFind: true);
 }
