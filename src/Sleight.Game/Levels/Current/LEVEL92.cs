@@ -2,7 +2,7 @@ using Sleight.Engine;
 
 namespace Sleight.Game;
 
-/// <summary>The muddy goalkeeper: the mud comes off his kit (shorts included), but his face, mud speck and all, and his gloves must stay untouched.</summary>
+/// <summary>The muddy goalkeeper: the mud comes off his kit (shorts included), but his face and gloves must stay untouched.</summary>
 public sealed class LEVEL92 : EraseLevel
 {
     public ErasableSprite? SprCleanCheckLose;
