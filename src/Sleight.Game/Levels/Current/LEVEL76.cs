@@ -1,0 +1,13 @@
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>The birthday plane: Grandpa's plane flies hidden inside the biggest cloud; once found the cloud opens around it.</summary>
+public sealed class LEVEL76 : SingleTargetLevel
+{
+    public SpriteRenderer? sprR_BG;
+
+    protected override SingleTargetLevelRow Row => SingleTargetLevelRow.Steady with { ListsAfter = 1.8f };
+
+    protected override IReadOnlyList<SpriteRenderer?> CoveringLayer => [sprR_BG];
+}
