@@ -2,10 +2,10 @@ using Sleight.Engine;
 
 namespace Sleight.Game;
 
-/// <summary>Can she cross?: rub the leafy branch off the crossing signal, grazing the signal only a little, to show her it is green.</summary>
+/// <summary>Can she cross?: rub the leafy branch off the crossing signal's lamps, grazing its post only a little, to show her it is green.</summary>
 public sealed class LEVEL58 : EraseLevel
 {
-    /// <summary>The signal shows through the leaves' gaps, so rubbing them may take a little of it.</summary>
+    /// <summary>The leaves hang close to the signal, so a stroke may graze its post a little.</summary>
     public const float SignalBound = 0.8f;
 
     /// <summary>Once she can see it is green, the street's bustle and her bouncing slow to this speed.</summary>
