@@ -80,7 +80,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
             DataDirectory = dataDirectory,
             Analytics = new LocalAnalytics(store),
             Attribution = new LocalAttribution(store),
-            RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
+            RemoteConfig = new UrlRemoteConfigSource(ContentFile.ToAddress(contentRoot, settings.RemoteConfigUrl), BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
             Links = links,
             Review = new StorePageReview(() => CommunityUrls.StorePage(settings.Store), links),
             NetworkTime = new HttpNetworkTime(settings.NetworkTimeUrl),
