@@ -1,0 +1,16 @@
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>Switches the scene's QA tools on in a tester's world; in a player's world they stay off and are removed.</summary>
+public sealed class QaSwitch : Behaviour
+{
+    public GameObject? tools;
+
+    protected override void Awake()
+    {
+        if (!tools) return;
+        if (QaMode.IsOn(World)) tools!.SetActive(true);
+        else Destroy(tools!);
+    }
+}
