@@ -6,7 +6,7 @@ namespace Sleight.Game.Tests.CrossPromotion;
 public class PlacementTests
 {
     static string Config(int enable, int flags) => $$"""
-        {"enableCrossPromotion":{{enable}},"iconUrl":"art/promo/our_games_icon.png","bannerUrl":"art/promo/our_games_banner.png",
+        {"LevelAllowADS":99,"enableCrossPromotion":{{enable}},"iconUrl":"art/promo/our_games_icon.png","bannerUrl":"art/promo/our_games_banner.png",
          "videoUrl":"art/promo/frog_hop.webm-art/promo/kite_day.webm","androidApp":"https://x.test/frog-https://x.test/kite",
          "menuShowIcon":{{flags}},"endgameShowIcon":{{flags}},"settingShowBanner":{{flags}},"endgameShowBanner":{{flags}},
          "startShowVideo":{{flags}},"endgameShowVideo":{{flags}}}
@@ -37,6 +37,29 @@ public class PlacementTests
         Assert.Equal(new Color32(0x4F, 0xCD, 0xB9, 0xFF), game.Manager.videoPlayer!.screen!.Sprite!.GetPixels().GetPixel(7, 7));
         Assert.Equal(2, decoder.Opened.Count);
         Assert.All(decoder.Opened, path => Assert.StartsWith(game.DataFolder, path, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    public void AWinPastTheFifthLevelShowsTheEndOfLevelVideoHalfASecondAfterTheFadeAndNextClosesIt(int passedBefore, bool shown)
+    {
+        using var game = new PromotionGame(Config(1, 1), new SolidColourDecoder());
+        Assert.True(game.Game.Open("1"));
+        game.Game.Run(0.3);
+        game.Game.World.Preferences.SetInt("totalLevelPass", passedBefore);
+        var flow = LevelCtrll.instance!;
+
+        flow.Win(1);
+        game.Game.Run(1.45);
+        Assert.False(game.EndPanel.ActiveSelf);
+        game.Game.Run(0.1);
+        Assert.Equal(shown, game.EndPanel.ActiveSelf);
+        Assert.Equal(shown, game.EndBanner.ActiveSelf);
+
+        flow._click_NextLevel();
+        game.Game.Run(0.2);
+        Assert.False(game.EndPanel.ActiveSelf || game.EndBanner.ActiveSelf || game.EndIcon.ActiveSelf);
     }
 
     [Fact]

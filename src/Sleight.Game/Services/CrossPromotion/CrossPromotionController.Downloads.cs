@@ -18,11 +18,15 @@ public sealed partial class CrossPromotionController
         set => downloader = value;
     }
 
-    /// <summary>The folder videos are kept in: <c>cache/promo</c> of the data folder; null where nothing is kept on disk.</summary>
+    /// <summary>
+    /// The folder videos are kept in: <c>cache/promo</c> of the data folder, else <c>promo</c> of the art cache (a
+    /// picture-taking run keeps only that); null where nothing is kept on disk.
+    /// </summary>
     [NotSerialized]
     public string? CacheFolder
     {
-        get => cacheFolder ??= Services.DataDirectory is { } data ? Path.Combine(data, "cache", "promo") : null;
+        get => cacheFolder ??= Services.DataDirectory is { } data ? Path.Combine(data, "cache", "promo")
+            : World.Assets?.CacheDirectory is { } cache ? Path.Combine(cache, "promo") : null;
         set => cacheFolder = value;
     }
 
