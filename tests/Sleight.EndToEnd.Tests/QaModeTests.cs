@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Sleight.EndToEnd.Tests;
@@ -17,7 +16,7 @@ public sealed class QaModeTests(VirtualDisplay display)
         display.Require();
         string[] arguments = qa ? ["play", "--qa", "--level", "home", "--window", "540x960"] : ["play", "--level", "home", "--window", "540x960"];
         using var game = ProgramRun.Start(display.Display!, arguments);
-        Assert.True(WaitFor(() => game.LogLines().Any(l => l.Contains("first frame shown", StringComparison.Ordinal)), 60), "the window never drew");
+        Assert.True(game.WaitForLog("first frame shown", 60), "the window never drew");
         Thread.Sleep(500);
         Assert.Equal(qa, game.LogLines().Any(l => l.Contains(ToolsOn, StringComparison.Ordinal)));
     }
@@ -48,16 +47,5 @@ public sealed class QaModeTests(VirtualDisplay display)
         {
             File.Delete(output);
         }
-    }
-
-    static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) return false;
-            Thread.Sleep(100);
-        }
-        return true;
     }
 }

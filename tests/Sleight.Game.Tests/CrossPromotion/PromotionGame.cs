@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sleight.Engine;
 using Sleight.Game.Services;
 using Torvane.CrossPromotion;
@@ -45,29 +44,14 @@ sealed class PromotionGame : IDisposable
     public GameObject SettingsBanner => Manager.sprBannerSetting!.GameObject;
     public GameObject EndBanner => Manager.bannerEndGame!.GameObject;
 
-    /// <summary>Steps frames until the condition holds; pictures and videos arrive from other threads, so this waits in real time.</summary>
-    public void RunUntil(Func<bool> condition, double seconds = 15)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < seconds, "the awaited state never came");
-            Game.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Steps frames until the condition holds, in real time: pictures and videos arrive from other threads.</summary>
+    public void RunUntil(Func<bool> condition, double seconds = 15) => RealTime.Until(Game.Step, condition, seconds);
 
     public void Dispose()
     {
         Game.Dispose();
         Log.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        RealTime.DeleteFolder(DataFolder);
     }
 }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sleight.Engine;
 using Sleight.Game.Services;
 using Torvane.CrossPromotion;
@@ -11,8 +10,6 @@ sealed class PromotionRig : IDisposable
     public readonly HeadlessHost Host = new();
     public readonly LogCapture Log = Engine.Log.Capture();
     public readonly FixedClock Clock = new(new DateTimeOffset(2025, 3, 16, 10, 0, 0, TimeSpan.Zero));
-    public readonly LoggedLinkOpener Links = new();
-    public readonly MemoryAnalytics Analytics = new();
     public readonly string DataFolder = Directory.CreateTempSubdirectory("sleight-promo-").FullName;
     public readonly string ContentFolder;
     public readonly CrossPromotionController Controller;
@@ -20,7 +17,7 @@ sealed class PromotionRig : IDisposable
     public PromotionRig()
     {
         ContentFolder = Directory.CreateDirectory(Path.Combine(DataFolder, "content")).FullName;
-        Host.World.AddSystem(new GameServices { DataDirectory = DataFolder, DeviceClock = Clock, Links = Links, Analytics = Analytics });
+        Host.World.AddSystem(new GameServices { DataDirectory = DataFolder, DeviceClock = Clock });
         Controller = new GameObject("Cross Promotion").AddComponent<CrossPromotionController>();
         Controller.Downloader = new PromoDownloader([ContentFolder]);
         Host.Step();
@@ -31,27 +28,7 @@ sealed class PromotionRig : IDisposable
     public void SetDay(int year, int month, int day, int hour = 10) => Clock.Now = new DateTimeOffset(year, month, day, hour, 0, 0, TimeSpan.Zero);
 
     /// <summary>Steps frames until the condition holds; downloads run on the thread pool, so this waits in real time.</summary>
-    public void RunUntil(Func<bool> condition, double seconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < seconds, "the awaited state never came");
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
-    /// <summary>Steps for a while of real time, for checking that something does not happen.</summary>
-    public void RunAWhile(double seconds = 0.5)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void RunUntil(Func<bool> condition, double seconds = 10) => RealTime.Until(() => Host.Step(), condition, seconds);
 
     public void Configure(string videos = "", string links = "", int enable = 1, int startVideo = 0, int endVideo = 0, int menuIcon = 0,
         int endIcon = 0, int settingBanner = 0, int endBanner = 0, string icon = "", string banner = "") =>
@@ -61,12 +38,6 @@ sealed class PromotionRig : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        RealTime.DeleteFolder(DataFolder);
     }
 }
