@@ -134,8 +134,16 @@ public class PlacementTests
         Assert.Contains(player.screen!.Sprite!.GetPixels().Pixels, b => b != 0);
 
         game.Game.Run(1);
+        // Frames taken while they arrive in real time: every one copied into the picture and uploaded, nothing allocated.
+        var shown = player.FramesShown;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Game.Run(1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i < 2000 && player.FramesShown <= shown + 5; i++)
+        {
+            game.Game.Step();
+            Thread.Sleep(5);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(player.FramesShown > shown + 5, "the video stopped");
+        Assert.Equal(0, bytes);
     }
 }

@@ -27,6 +27,8 @@ sealed class PromotionGame : IDisposable
             services.RemoteConfig = new MemoryRemoteConfig(values);
             services.Links = Links;
             services.Analytics = Analytics;
+            // The day check's retries are events of their own, not a cost of the steady frames measured here.
+            services.NetworkTime = SilentNetworkTime.Instance;
         });
         Controller.CacheFolder = Path.Combine(DataFolder, "cache", "promo");
         if (decoder is not null) Manager.videoPlayer!.decoder = Manager.videoPlayerEndGame!.decoder = decoder;

@@ -44,6 +44,7 @@ public class QaModeTests
     [InlineData(0.0333f, "33.3 ms (30 fps)")]
     public void TheReadoutReadsMillisecondsAndFramesPerSecond(float seconds, string expected)
     {
+        using var host = new HeadlessHost();
         var display = new GameObject("FPS").AddComponent<FPSDisplay>();
         Assert.Equal(expected, display.Text(seconds));
         Assert.Same(display.Text(seconds), display.Text(seconds));

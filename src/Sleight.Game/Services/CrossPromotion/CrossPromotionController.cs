@@ -33,15 +33,16 @@ public sealed partial class CrossPromotionController : Behaviour, ICrossPromotio
     /// <summary>The live controller of the current world, or null.</summary>
     public static CrossPromotionController? instance => Singletons.Of(current);
 
-    public int EnableVideoOnStart { get => Prefs.GetInt("EnableVideoOnStart", 0); set => Prefs.SetInt("EnableVideoOnStart", value); }
-    public int EnableVideoOnEndgame { get => Prefs.GetInt("EnableVideoOnEndgame", 0); set => Prefs.SetInt("EnableVideoOnEndgame", value); }
-    public int EnableIconOnMenu { get => Prefs.GetInt("EnableIconOnMenu", 0); set => Prefs.SetInt("EnableIconOnMenu", value); }
-    public int EnableIconOnEndgame { get => Prefs.GetInt("EnableIconOnEndgame", 0); set => Prefs.SetInt("EnableIconOnEndgame", value); }
-    public int EnableBannerOnSetting { get => Prefs.GetInt("EnableBannerOnSetting", 0); set => Prefs.SetInt("EnableBannerOnSetting", value); }
-    public int EnableBannerOnEndGame { get => Prefs.GetInt("EnableBannerOnEndGame", 0); set => Prefs.SetInt("EnableBannerOnEndGame", value); }
-    public int indexVideoOnList { get => Prefs.GetInt("indexVideoOnList", 0); set => Prefs.SetInt("indexVideoOnList", value); }
+    [NotSerialized] public int EnableVideoOnStart { get => Prefs.GetInt("EnableVideoOnStart", 0); set => Prefs.SetInt("EnableVideoOnStart", value); }
+    [NotSerialized] public int EnableVideoOnEndgame { get => Prefs.GetInt("EnableVideoOnEndgame", 0); set => Prefs.SetInt("EnableVideoOnEndgame", value); }
+    [NotSerialized] public int EnableIconOnMenu { get => Prefs.GetInt("EnableIconOnMenu", 0); set => Prefs.SetInt("EnableIconOnMenu", value); }
+    [NotSerialized] public int EnableIconOnEndgame { get => Prefs.GetInt("EnableIconOnEndgame", 0); set => Prefs.SetInt("EnableIconOnEndgame", value); }
+    [NotSerialized] public int EnableBannerOnSetting { get => Prefs.GetInt("EnableBannerOnSetting", 0); set => Prefs.SetInt("EnableBannerOnSetting", value); }
+    [NotSerialized] public int EnableBannerOnEndGame { get => Prefs.GetInt("EnableBannerOnEndGame", 0); set => Prefs.SetInt("EnableBannerOnEndGame", value); }
+    [NotSerialized] public int indexVideoOnList { get => Prefs.GetInt("indexVideoOnList", 0); set => Prefs.SetInt("indexVideoOnList", value); }
 
     /// <summary>The day number of the last rotation, kept as decimal text; absent or unreadable reads 0.</summary>
+    [NotSerialized]
     public long lastCheck
     {
         get => long.TryParse(Prefs.GetString(LastCheckKey, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var day) ? day : 0;
