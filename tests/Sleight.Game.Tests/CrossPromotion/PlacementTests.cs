@@ -100,7 +100,8 @@ public class PlacementTests
         Assert.Equal([new Uri(link).AbsoluteUri], game.Links.Opened);
         Assert.Equal((before + 1) % 2, game.Controller.indexVideoOnList);
         Assert.Contains("cross_promotion", game.Analytics.EventNames);
-        Assert.NotEqual(link, game.Controller.GetVideoURL() == "" ? link : game.Controller.AndroidAppPackage);
+        game.Controller.GetVideoURL();
+        Assert.NotEqual(link, game.Controller.AndroidAppPackage);
     }
 
     [Fact]

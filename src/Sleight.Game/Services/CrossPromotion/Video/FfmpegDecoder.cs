@@ -38,7 +38,10 @@ public sealed class FfmpegDecoder : IVideoDecoder
         var size = string.Create(CultureInfo.InvariantCulture, $"{width}:{height}");
         foreach (var argument in new[]
                  {
-                     "-nostdin", "-hide_banner", "-loglevel", "error", "-re", "-stream_loop", "-1", "-i", path, "-an",
+                     // A download is outside input: only the file itself may be read, so a playlist posing as a
+                     // video can make the decoder neither reach the network nor read other files.
+                     "-nostdin", "-hide_banner", "-loglevel", "error", "-protocol_whitelist", "file",
+                     "-re", "-stream_loop", "-1", "-i", path, "-an",
                      "-vf", $"scale={size}:force_original_aspect_ratio=decrease,pad={size}:(ow-iw)/2:(oh-ih)/2:color=black@0,format=rgba",
                      "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1",
                  })
