@@ -34,10 +34,10 @@ public sealed partial class LevelCtrll
         game.CheckingDayPlaying();
     }
 
-    /// <summary>Players past their first few levels see our other games after a win.</summary>
+    /// <summary>Players past their first few levels see our other games after a win, unless they have already moved on.</summary>
     void ShowEndGamePromotion()
     {
-        if (Game is { totalLevelPass: > 5 }) Torvane.CrossPromotion.CrossPromotionManager.instance?._ShowVideoEndGame();
+        if (isWin && Game is { totalLevelPass: > 5 }) Torvane.CrossPromotion.CrossPromotionManager.instance?._ShowVideoEndGame();
     }
 
     /// <summary>Fades the photo frame in after <paramref name="delay"/>, clips the level into it, and sometimes offers rating.</summary>

@@ -63,6 +63,24 @@ public class PlacementTests
     }
 
     [Fact]
+    public void APlayerWhoMovedOnBeforeTheVideoWasDueDoesNotGetItOverTheNextLevel()
+    {
+        using var game = new PromotionGame(Config(1, 1), new SolidColourDecoder());
+        Assert.True(game.Game.Open("1"));
+        game.Game.Run(0.3);
+        game.Game.World.Preferences.SetInt("totalLevelPass", 8);
+        var flow = LevelCtrll.instance!;
+
+        flow.Win(1);
+        game.Game.Run(0.5);
+        flow._click_NextLevel();
+        game.Game.Run(2);
+
+        Assert.Equal(2, flow.currentLevel);
+        Assert.False(game.EndPanel.ActiveSelf || game.EndBanner.ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingTheEndOfLevelPanelHidesItsPicturesToo()
     {
         using var game = new PromotionGame(Config(1, 1), new SolidColourDecoder());
