@@ -53,6 +53,18 @@ internal sealed class ProgramRun : IDisposable
         return (run.Process.ExitCode, run.stdout.Result + run.stderr.Result);
     }
 
+    /// <summary>Waits up to <paramref name="seconds"/> for a line of the log that contains <paramref name="text"/>.</summary>
+    public bool WaitForLog(string text, double seconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!LogLines().Any(l => l.Contains(text, StringComparison.Ordinal)))
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+
     /// <summary>Every line of today's log file so far.</summary>
     public string[] LogLines()
     {

@@ -13,6 +13,7 @@ public sealed partial class HomeCtrll
 
     public void ShowPopUpRateGame()
     {
+        if (QC.instance is not null) return;
         if (animShowRate)
         {
             animShowRate!.Rewind();

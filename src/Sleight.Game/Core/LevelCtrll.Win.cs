@@ -30,7 +30,14 @@ public sealed partial class LevelCtrll
         DisplayTotalLevelPass();
         Home?.StopAndHideHint(true, false);
         FadeUI_Win.Fade(DelayFade);
+        StartCoroutine(QuilletDelay.wait(DelayFade + 0.5f, ShowEndGamePromotion));
         game.CheckingDayPlaying();
+    }
+
+    /// <summary>Players past their first few levels see our other games after a win, unless they have already moved on.</summary>
+    void ShowEndGamePromotion()
+    {
+        if (isWin && Game is { totalLevelPass: > 5 }) Torvane.CrossPromotion.CrossPromotionManager.instance?._ShowVideoEndGame();
     }
 
     /// <summary>Fades the photo frame in after <paramref name="delay"/>, clips the level into it, and sometimes offers rating.</summary>
@@ -127,6 +134,7 @@ public sealed partial class LevelCtrll
 
     void ContinueAfterInterstitial()
     {
+        Torvane.CrossPromotion.CrossPromotionManager.instance?._PressedCloseVideoEndGame();
         DestroyLevel();
         if (currentLevel == cacheInfoChapter.Item3)
         {

@@ -18,10 +18,10 @@ public static class Tutorials
 
     public static IReadOnlyList<Tutorial> All { get; } = [Draw1, UseHint, Draw2, Delete1, Delete2, Find, Touch];
 
-    /// <summary>True when the tutorial opens now: its marker was absent and becomes 1. Send its start once it shows.</summary>
+    /// <summary>True when the tutorial opens now: its marker was absent and becomes 1 (never while testers' tools run). Send its start once it shows.</summary>
     public static bool Begin(IPreferenceStore prefs, Tutorial tutorial)
     {
-        if (prefs.HasKey(tutorial.Key)) return false;
+        if (QC.instance is not null || prefs.HasKey(tutorial.Key)) return false;
         prefs.SetInt(tutorial.Key, 1);
         return true;
     }

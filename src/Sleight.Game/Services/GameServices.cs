@@ -35,6 +35,9 @@ public sealed class GameServices : IWorldSystem, IDisposable
     /// <summary>The device's wall clock that days and weeks are counted on.</summary>
     public IDeviceClock DeviceClock { get; set; } = SystemDeviceClock.Instance;
 
+    /// <summary>True in a game started for testers (<c>--qa</c>): the scenes switch their QA tools on. The program sets it before the first scene.</summary>
+    public bool QaTools { get; set; }
+
     /// <summary>How many levels the player has passed in all; interstitials wait for this to reach the allowed level. The game shell wires it.</summary>
     public Func<int> LevelsPassed { get; set; } = static () => 0;
 
@@ -80,7 +83,7 @@ public sealed class GameServices : IWorldSystem, IDisposable
             DataDirectory = dataDirectory,
             Analytics = new LocalAnalytics(store),
             Attribution = new LocalAttribution(store),
-            RemoteConfig = new UrlRemoteConfigSource(settings.RemoteConfigUrl, BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
+            RemoteConfig = new UrlRemoteConfigSource(ContentFile.ToAddress(contentRoot, settings.RemoteConfigUrl), BundledRemoteConfigPath(contentRoot), [contentRoot, dataDirectory]),
             Links = links,
             Review = new StorePageReview(() => CommunityUrls.StorePage(settings.Store), links),
             NetworkTime = new HttpNetworkTime(settings.NetworkTimeUrl),

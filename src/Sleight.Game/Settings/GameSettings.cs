@@ -6,7 +6,10 @@ namespace Sleight.Game.Settings;
 /// </summary>
 public sealed record GameSettings
 {
-    /// <summary>Where the remote configuration comes from (http, https or file); empty means the bundled <c>content/config/remote.json</c>.</summary>
+    /// <summary>
+    /// Where the remote configuration comes from (http, https or file, or a path inside the content folder such as
+    /// <c>config/remote-demo.json</c>); empty means the bundled <c>content/config/remote.json</c>.
+    /// </summary>
     public string RemoteConfigUrl { get; init; } = "";
 
     /// <summary>A web server whose responses carry a Date header; the network time is read from it.</summary>

@@ -149,9 +149,10 @@ internal sealed partial class SettingsReader
         var text = Text(parent, path, name, fallback);
         if (text.Length == 0 && allowEmpty) return text;
         var fine = Uri.TryCreate(text, UriKind.Absolute, out var uri)
-            && (LinkPolicy.IsWebScheme(uri) || (allowFile && uri.IsFile));
+            ? LinkPolicy.IsWebScheme(uri) || (allowFile && uri.IsFile)
+            : allowFile && ContentFile.IsRelativePath(text);
         if (fine) return text;
-        problems.Add($"{path}.{name}: expected {(allowFile ? "an http, https or file" : "an http or https")} address{(allowEmpty ? " or an empty text" : "")}");
+        problems.Add($"{path}.{name}: expected {(allowFile ? "an http, https or file address, a path inside the content folder" : "an http or https address")}{(allowEmpty ? " or an empty text" : "")}");
         return fallback;
     }
 

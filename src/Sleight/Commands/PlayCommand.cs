@@ -14,12 +14,12 @@ internal static class PlayCommand
     public static Command Create()
     {
         var level = CommonOptions.Level();
-        var qa = new Option<bool>("--qa") { Description = "Enable the tester shortcuts." };
+        var qa = new Option<bool>("--qa") { Description = "Switch on the testers' tools: shortcuts, the QA screen (F1), the frame-rate readout." };
         var dataDir = CommonOptions.DataDir();
         var window = new Option<string?>("--window") { Description = "Window size as WxH, e.g. 540x960." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles)." };
         var command = new Command("play", "Play the game (the default command).") { level, qa, dataDir, window, fullscreen };
-        command.SetAction(result => Run(result, result.GetValue(level), result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen)));
+        command.SetAction(result => Run(result, result.GetValue(level), result.GetValue(dataDir), result.GetValue(window), result.GetValue(fullscreen), result.GetValue(qa)));
         return command;
     }
 
@@ -37,7 +37,7 @@ internal static class PlayCommand
         }
     }
 
-    static int Run(ParseResult result, string? level, string? dataDirOption, string? windowSize, bool fullscreen)
+    static int Run(ParseResult result, string? level, string? dataDirOption, string? windowSize, bool fullscreen, bool qa)
     {
         if (CommonOptions.ParseSize("--window", windowSize, out var width, out var height) is { } sizeProblem)
         {
@@ -72,6 +72,7 @@ internal static class PlayCommand
         using var window = DesktopWindow.Open(new WindowOptions(width, height, fullscreen));
         var (preferences, services, content, icon) = stores.GetAwaiter().GetResult();
         services.SavesToDisk = () => preferences.SavesToDisk;
+        services.QaTools = qa;
         if (icon is not null) window.SetIcon(icon);
         using (preferences)
         using (services)

@@ -23,7 +23,10 @@ internal static class ScreenshotCommand
         var dataDir = CommonOptions.DataDir();
         var levels = new Option<string?>("--levels") { Description = "all, or level ids separated by commas: each level at start, mid-play and after the win, and a contact sheet per chapter (needs --out-dir)." };
         var outDir = new Option<string?>("--out-dir") { Description = "The folder for --levels pictures and sheets." };
-        var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir, levels, outDir };
+        var remote = new Option<string?>("--remote") { Description = "A remote configuration document to run on instead of the bundled one (a file, or a path inside the content folder such as config/remote-demo.json)." };
+        var input = new Option<string?>("--input") { Description = "A JSON file of scripted input (taps, drags, waits and keys in world coordinates) to play instead of the level's solution." };
+        var qa = new Option<bool>("--qa") { Description = "Switch on the testers' tools, as play --qa does." };
+        var command = new Command("screenshot", "Write a picture of a level or screen.") { level, at, output, size, dataDir, levels, outDir, remote, input, qa };
         command.SetAction(result =>
         {
             if (CommonOptions.ParseSize("--size", result.GetValue(size), out var width, out var height) is { } sizeProblem)
@@ -34,7 +37,8 @@ internal static class ScreenshotCommand
             if (CommonOptions.LocateContent(result) is not { } contentRoot) return 2;
             return result.GetValue(levels) is { } list
                 ? RunLevels(contentRoot, list, result.GetValue(outDir), width, height)
-                : Run(contentRoot, result.GetValue(level), result.GetValue(at), result.GetValue(output)!, width, height, result.GetValue(dataDir));
+                : Run(contentRoot, result.GetValue(level), result.GetValue(at), result.GetValue(output)!, width, height, result.GetValue(dataDir),
+                    new Extras(result.GetValue(remote), result.GetValue(input), result.GetValue(qa)));
         });
         return command;
     }
@@ -54,8 +58,16 @@ internal static class ScreenshotCommand
         return LevelSheetRun.Run(contentRoot, levels, outDir, width, height);
     }
 
-    static int Run(string contentRoot, string? level, double at, string output, int width, int height, string? dataDirOption)
+    /// <summary>What a picture of a moment past the first frames needs: another configuration, scripted input, the testers' tools.</summary>
+    sealed record Extras(string? Remote, string? Input, bool Qa);
+
+    static int Run(string contentRoot, string? level, double at, string output, int width, int height, string? dataDirOption, Extras extras)
     {
+        if (ShotInputs.Read(contentRoot, extras.Remote, extras.Input, out var remoteValues, out var script) is { } inputProblem)
+        {
+            Console.Error.WriteLine(inputProblem);
+            return 2;
+        }
         if (!(at >= 0) || at > 600)
         {
             Console.Error.WriteLine("--at must be between 0 and 600 seconds.");
@@ -82,7 +94,9 @@ internal static class ScreenshotCommand
         GameSession session;
         try
         {
-            session = GameSession.Start(clock, preferences, level, contentRoot, Path.Combine(dataDir, "cache"), GameServices.Headless(GameServices.BundledRemoteValues(contentRoot)));
+            var services = GameServices.Headless(remoteValues ?? GameServices.BundledRemoteValues(contentRoot));
+            services.QaTools = extras.Qa;
+            session = GameSession.Start(clock, preferences, level, contentRoot, Path.Combine(dataDir, "cache"), services);
         }
         catch (Exception e) when (e is ArgumentException or SceneFileException or IOException)
         {
@@ -90,7 +104,8 @@ internal static class ScreenshotCommand
             return 2;
         }
         using var window = DesktopWindow.Open(session.World, new WindowOptions(width, height, FixedSize: true, Sound: false));
-        if (session.Scene.Solution is { } script) session.World.Input.Source = ScriptedInput.Parse(script);
+        if (script is not null) session.World.Input.Source = script;
+        else if (session.Scene.Solution is { } solution) session.World.Input.Source = ScriptedInput.Parse(solution);
         else if (level is not null)
         {
             // A level's own solution drives the pointer once the game scene has opened it.

@@ -64,6 +64,8 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("""{ "ads": { "errorCode": "204" } }""", "$.ads.errorCode")]
     [InlineData("""{ "ads": 3 }""", "$.ads")]
     [InlineData("""{ "remoteConfigUrl": "ftp://x.test/remote.json" }""", "$.remoteConfigUrl")]
+    [InlineData("""{ "remoteConfigUrl": "../remote.json" }""", "$.remoteConfigUrl")]
+    [InlineData("""{ "remoteConfigUrl": "config/../../remote.json" }""", "$.remoteConfigUrl")]
     [InlineData("""{ "networkTimeUrl": "" }""", "$.networkTimeUrl")]
     [InlineData("""{ "networkTimeUrl": "file:///etc/hosts" }""", "$.networkTimeUrl")]
     [InlineData("""{ "store": { "facebook": "javascript:alert(1)" } }""", "$.store.facebook")]
@@ -90,6 +92,20 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(SettingsPath, """{ "remoteConfigUrl": "file:///tmp/remote.json" }""");
 
         Assert.Equal("file:///tmp/remote.json", SettingsFile.Load(directory).RemoteConfigUrl);
+    }
+
+    [Fact]
+    public void APathInsideTheContentFolderIsAllowedForTheRemoteConfigurationAndReadAsAFileThere()
+    {
+        File.WriteAllText(SettingsPath, """{ "remoteConfigUrl": "config/remote-demo.json" }""");
+
+        var setting = SettingsFile.Load(directory).RemoteConfigUrl;
+
+        Assert.Equal("config/remote-demo.json", setting);
+        var address = new Uri(ContentFile.ToAddress("/game/content", setting));
+        Assert.True(address.IsFile);
+        Assert.Equal(Path.GetFullPath("/game/content/config/remote-demo.json"), address.LocalPath);
+        Assert.Equal("https://x.test/r.json", ContentFile.ToAddress("/game/content", "https://x.test/r.json"));
     }
 
     [Fact]
