@@ -20,7 +20,7 @@ public class PlacementTests
     {
         var decoder = new SolidColourDecoder();
         using var game = new PromotionGame(Config(enable, flags), decoder);
-        game.RunUntil(() => game.Controller.appIcon is not null && game.Controller.appBanner is not null);
+        game.RunUntilPicturesArrive();
         game.Game.Run(0.2);
 
         game.Manager._ShowBannerInSettings();
@@ -45,6 +45,7 @@ public class PlacementTests
     public void AWinPastTheFifthLevelShowsTheEndOfLevelVideoHalfASecondAfterTheFadeAndNextClosesIt(int passedBefore, bool shown)
     {
         using var game = new PromotionGame(Config(1, 1), new SolidColourDecoder());
+        game.RunUntilPicturesArrive();
         Assert.True(game.Game.Open("1"));
         game.Game.Run(0.3);
         game.Game.World.Preferences.SetInt("totalLevelPass", passedBefore);
@@ -84,7 +85,7 @@ public class PlacementTests
     public void ClosingTheEndOfLevelPanelHidesItsPicturesToo()
     {
         using var game = new PromotionGame(Config(1, 1), new SolidColourDecoder());
-        game.RunUntil(() => game.Controller.appIcon is not null && game.Controller.appBanner is not null);
+        game.RunUntilPicturesArrive();
         game.Manager._ShowVideoEndGame();
         Assert.True(game.EndPanel.ActiveSelf);
 

@@ -49,6 +49,9 @@ sealed class PromotionGame : IDisposable
     /// <summary>Steps frames until the condition holds, in real time: pictures and videos arrive from other threads.</summary>
     public void RunUntil(Func<bool> condition, double seconds = 15) => RealTime.Until(Game.Step, condition, seconds);
 
+    /// <summary>Steps until the promoted game's icon and banner have arrived: they download off the main thread, so a busy machine may take longer than a few frames.</summary>
+    public void RunUntilPicturesArrive() => RunUntil(() => Controller.appIcon is not null && Controller.appBanner is not null);
+
     public void Dispose()
     {
         Game.Dispose();
