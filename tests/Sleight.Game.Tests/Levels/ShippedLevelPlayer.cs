@@ -10,7 +10,7 @@ namespace Sleight.Game.Tests.Levels;
 /// </summary>
 public sealed class ShippedLevelPlayer : IDisposable
 {
-    public const double Frame = 1 / 60.0;
+    const double Frame = 1 / 60.0;
 
     readonly ManualClock clock = new();
     readonly GameServices services = GameServices.Headless();
@@ -64,15 +64,10 @@ public sealed class ShippedLevelPlayer : IDisposable
         return script;
     }
 
-    public void Step()
-    {
-        clock.Advance(Frame);
-        World.Step();
-    }
-
     /// <summary>Runs for <paramref name="seconds"/> of real time, calling <paramref name="afterEachFrame"/> after every frame.</summary>
     public void Run(double seconds, Action? afterEachFrame = null)
     {
+        // A whole number of frames must not gain one more from rounding.
         for (var frames = Math.Ceiling(seconds / Frame - 1e-6); frames > 0; frames--)
         {
             Step();
@@ -111,6 +106,12 @@ public sealed class ShippedLevelPlayer : IDisposable
     {
         PlaySolution(level);
         return RunUntilWon(within);
+    }
+
+    void Step()
+    {
+        clock.Advance(Frame);
+        World.Step();
     }
 
     public void Dispose()
