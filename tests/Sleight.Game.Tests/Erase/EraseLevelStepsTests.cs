@@ -8,11 +8,11 @@ public class EraseLevelStepsTests
     [Fact]
     public void TheFoggyWindowPutsBackThePlantTheStrokeGrazedAndGrandmaWaves()
     {
-        using var game = new EraseLevelsPlayer("LEVEL55");
+        using var game = ErasePlayer.Open("LEVEL55");
         var level = game.Level<LEVEL55>();
         var solution = game.PlaySolution("LEVEL55");
         game.Run(1.2); // into the stroke
-        EraseLevelsPlayer.Dab(new Vector2(1.74f, 0.1f), 0.3f); // a graze on the leaves
+        ErasePlayer.Dab(new Vector2(1.74f, 0.1f), 0.3f); // a graze on the leaves
         Assert.True(level.sprClean1!.RemainingRatio is > LEVEL55.PlantBound and < 1, $"the plant is at {level.sprClean1.RemainingRatio}");
 
         while (!solution.IsFinished) game.Run(0.1);
@@ -26,11 +26,10 @@ public class EraseLevelStepsTests
     [Fact]
     public void TheSpiderStopsWanderingAtTheWinDropsAndScurriesOffThePicture()
     {
-        using var game = new EraseLevelsPlayer("LEVEL72");
+        using var game = ErasePlayer.Open("LEVEL72");
         var level = game.Level<LEVEL72>();
         var wander = level.trsfSpider!.GetComponent<MoveInsideCircle>()!;
-        var solution = game.PlaySolution("LEVEL72");
-        while (!EraseLevelsPlayer.Flow.isWin && !solution.IsFinished) game.Run(1 / 60.0);
+        game.WinBySolution("LEVEL72");
         Assert.True(level.isWin);
         Assert.False(wander.Enabled);
 

@@ -17,10 +17,10 @@ public class EraseMasterLevelStepsTests
     [MemberData(nameof(LooseSpritesOfAFailedStroke))]
     public void AFailedStrokeRebuildsEverySpriteItRubbed(string id, float[] points)
     {
-        using var game = new EraseLevelsPlayer(id);
+        using var game = ErasePlayer.Open(id);
         var level = game.Level<EraseLevel>();
         var sprites = level.GetComponentsInChildren<ErasableSprite>();
-        for (var i = 0; i < points.Length; i += 2) EraseLevelsPlayer.Dab(new Vector2(points[i], points[i + 1]), 0.3f);
+        for (var i = 0; i < points.Length; i += 2) ErasePlayer.Dab(new Vector2(points[i], points[i + 1]), 0.3f);
         Assert.True(sprites.Count(s => s.RemainingRatio < 1) >= points.Length / 2, "every dab took pixels");
 
         game.Run(2 / 60.0); // a frame without a finger judges the stroke
@@ -32,22 +32,23 @@ public class EraseMasterLevelStepsTests
     [Fact]
     public void TheSnoreWinsHoweverMuchOfTheTentAndThePeopleGoesWithIt()
     {
-        using var game = new EraseLevelsPlayer("LEVEL94");
+        using var game = ErasePlayer.Open("LEVEL94");
         var level = game.Level<LEVEL94>();
 
-        PlayToTheWin(game, "LEVEL94", level, midStroke: () =>
-        {
-            foreach (var at in new Vector2[] { new(-0.9f, -1.0f), new(-1.8f, -2.4f), new(1.7f, -1.5f) }) EraseLevelsPlayer.Dab(at, 0.6f);
-        });
+        game.PlaySolution("LEVEL94");
+        game.Run(1.5); // well into the stroke
+        foreach (var at in new Vector2[] { new(-0.9f, -1.0f), new(-1.8f, -2.4f), new(1.7f, -1.5f) }) ErasePlayer.Dab(at, 0.6f);
+        game.RunUntilWon();
+        Assert.True(level.isWin);
     }
 
     [Fact]
     public void TheLightComesOnWhenTheDarknessHasShrunkIntoTheBeam()
     {
-        using var game = new EraseLevelsPlayer("LEVEL70");
+        using var game = ErasePlayer.Open("LEVEL70");
         var level = game.Level<LEVEL70>();
 
-        PlayToTheWin(game, "LEVEL70", level);
+        game.WinBySolution("LEVEL70");
         var children = level.Transform.ChildCount;
 
         game.Run(0.9);
@@ -62,11 +63,11 @@ public class EraseMasterLevelStepsTests
     [Fact]
     public void TheMagicianDropsThroughTheTrapdoorAndTheBoardsOpenOverIt()
     {
-        using var game = new EraseLevelsPlayer("LEVEL74");
+        using var game = ErasePlayer.Open("LEVEL74");
         var level = game.Level<LEVEL74>();
         Assert.Equal(SpriteMaskInteraction.None, level.sprR_Floor!.MaskInteraction);
 
-        PlayToTheWin(game, "LEVEL74", level);
+        game.WinBySolution("LEVEL74");
         Assert.False(level.sprCleanMan!.GameObject.ActiveSelf);
         Assert.False(level.sprCleanRem!.GameObject.ActiveSelf);
         Assert.Equal(SpriteMaskInteraction.VisibleOutsideMask, level.sprR_Floor.MaskInteraction);
@@ -75,10 +76,10 @@ public class EraseMasterLevelStepsTests
     [Fact]
     public void TheSunBackTheGreySkyAndTheBushGoAndTheGirlStopsShivering()
     {
-        using var game = new EraseLevelsPlayer("LEVEL71");
+        using var game = ErasePlayer.Open("LEVEL71");
         var level = game.Level<LEVEL71>();
 
-        PlayToTheWin(game, "LEVEL71", level);
+        game.WinBySolution("LEVEL71");
         Assert.False(level.SprCleanBG!.GameObject.ActiveSelf);
         Assert.False(level.SprCleanBuiCay!.GameObject.ActiveSelf);
         game.Run(0.4);
@@ -88,24 +89,11 @@ public class EraseMasterLevelStepsTests
     [Fact]
     public void TheWaveGoneHisDanceSlowsToHalfSpeed()
     {
-        using var game = new EraseLevelsPlayer("LEVEL90");
+        using var game = ErasePlayer.Open("LEVEL90");
         var level = game.Level<LEVEL90>();
         Assert.Equal(1, level.animMan!.Tweens[0].TimeScale);
 
-        PlayToTheWin(game, "LEVEL90", level);
+        game.WinBySolution("LEVEL90");
         Assert.Equal(LEVEL90.CalmDanceSpeed, level.animMan.Tweens[0].TimeScale);
-    }
-
-    /// <summary>Plays the level's solution until it is won; <paramref name="midStroke"/> runs well into the stroke.</summary>
-    static void PlayToTheWin(EraseLevelsPlayer game, string id, EraseLevel level, Action? midStroke = null)
-    {
-        var solution = game.PlaySolution(id);
-        if (midStroke is not null)
-        {
-            game.Run(1.5);
-            midStroke();
-        }
-        while (!level.isWin && !solution.IsFinished) game.Run(1 / 60.0);
-        Assert.True(level.isWin, $"{id}'s solution did not win");
     }
 }

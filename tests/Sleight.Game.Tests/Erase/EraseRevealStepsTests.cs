@@ -8,9 +8,9 @@ public class EraseRevealStepsTests
     [Fact]
     public void ScrubbingTheGirlWithTheGumShocksHerAndTheResetBringsHerSmileBackWhole()
     {
-        using var game = new EraseLevelsPlayer("LEVEL56");
+        using var game = ErasePlayer.Open("LEVEL56");
         var level = game.Level<LEVEL56>();
-        var mistake = PlayMistake(game, "LEVEL56");
+        var mistake = game.PlayMistake("LEVEL56");
         var shocked = false;
         while (!mistake.IsFinished)
         {
@@ -28,9 +28,9 @@ public class EraseRevealStepsTests
     [Fact]
     public void TheShootingStarComesAFewBeatsAfterTheCloudGoes()
     {
-        using var game = new EraseLevelsPlayer("LEVEL11");
+        using var game = ErasePlayer.Open("LEVEL11");
         var level = game.Level<LEVEL11>();
-        WinBySolution(game, "LEVEL11");
+        game.WinBySolution("LEVEL11");
         var star = level.effectWin!;
         var start = star.Transform.Position;
 
@@ -45,9 +45,9 @@ public class EraseRevealStepsTests
     [Fact]
     public void TheUnveilingHidesOnlyTheClothSoTheStatueUnderItStaysAndTheRibbonIsWhole()
     {
-        using var game = new EraseLevelsPlayer("LEVEL35");
+        using var game = ErasePlayer.Open("LEVEL35");
         var level = game.Level<LEVEL35>();
-        WinBySolution(game, "LEVEL35");
+        game.WinBySolution("LEVEL35");
         game.Run(0.1);
 
         var cloth = level.sprClean!.GameObject;
@@ -60,11 +60,11 @@ public class EraseRevealStepsTests
     [Fact]
     public void TheFoundPuppyShakesHimselfDryBreathingAmongTheDrops()
     {
-        using var game = new EraseLevelsPlayer("LEVEL93");
+        using var game = ErasePlayer.Open("LEVEL93");
         var level = game.Level<LEVEL93>();
         var bath = level.baseLevel.objsOffWhenWin;
         var shaking = level.baseLevel.objsOnWhenWin;
-        WinBySolution(game, "LEVEL93");
+        game.WinBySolution("LEVEL93");
         game.Run(1);
 
         Assert.All(bath, hidden => Assert.False(hidden!.ActiveSelf));
@@ -75,18 +75,4 @@ public class EraseRevealStepsTests
     }
 
     static float Alpha(Component face) => face.GetComponent<SpriteRenderer>()!.Color.A;
-
-    static ScriptedInput PlayMistake(EraseLevelsPlayer game, string level)
-    {
-        var input = ScriptedInput.Parse(StartPage.LevelFile(game.World, level)!.Mistake!.Value);
-        game.World.Input.Source = input;
-        return input;
-    }
-
-    static void WinBySolution(EraseLevelsPlayer game, string level)
-    {
-        var solution = game.PlaySolution(level);
-        while (!EraseLevelsPlayer.Flow.isWin && !solution.IsFinished) game.Run(1 / 60.0);
-        Assert.True(EraseLevelsPlayer.Flow.isWin, $"{level}'s solution did not win");
-    }
 }

@@ -5,7 +5,7 @@ public class EraseTutorialTests
     [Fact]
     public void APlayerWhoReachesTheEraseLevelsMeetsBothTutorialsInOrderWithTheirEvents()
     {
-        using var game = new EraseLevelsPlayer("LEVEL55");
+        using var game = ErasePlayer.Open("LEVEL55");
 
         foreach (var (id, tutorial) in new[] { ("LEVEL55", Tutorials.Delete1), ("LEVEL72", Tutorials.Delete2) })
         {
@@ -20,9 +20,9 @@ public class EraseTutorialTests
             Assert.False(level.objTut.ActiveSelf, $"{id}'s pointer goes at the first touch");
             while (!solution.IsFinished) game.Run(0.5);
 
-            Assert.True(EraseLevelsPlayer.Flow.isWin, $"{id} is won");
+            Assert.True(game.Flow.isWin, $"{id} is won");
             Assert.Equal(2, game.Preferences.GetInt(tutorial.Key));
-            EraseLevelsPlayer.Flow._click_NextLevel();
+            game.Flow._click_NextLevel();
             game.Run(0.3);
         }
 

@@ -19,8 +19,8 @@ public class EraseWinStepsTests
     [MemberData(nameof(GrazedGuards))]
     public void AGuardTheWinningStrokeGrazedIsWholeInThePhoto(string id, string guardField)
     {
-        using var game = new EraseLevelsPlayer(id);
-        var level = EraseLevelsPlayer.Flow.CurrentLevelObject!.GetComponent<EraseLevel>()!;
+        using var game = ErasePlayer.Open(id);
+        var level = game.Level<EraseLevel>();
         var guard = (ErasableSprite)level.GetType().GetField(guardField)!.GetValue(level)!;
         var solution = game.PlaySolution(id);
         var lowest = 1f;
@@ -39,12 +39,12 @@ public class EraseWinStepsTests
     [Fact]
     public void TheCrossingCalmsDownOnceTheSignalShows()
     {
-        using var game = new EraseLevelsPlayer("LEVEL58");
+        using var game = ErasePlayer.Open("LEVEL58");
         var level = game.Level<LEVEL58>();
         var animations = new[] { level.fadeRed, level.fadeGreen, level.runRed, level.runGreen, level.scaleGirl };
         Assert.All(animations, a => Assert.Equal(1, a!.Tweens[0].TimeScale));
 
-        WinBySolution(game, "LEVEL58");
+        game.WinBySolution("LEVEL58");
 
         Assert.All(animations, a => Assert.Equal(LEVEL58.CalmSpeed, a!.Tweens[0].TimeScale));
     }
@@ -52,9 +52,9 @@ public class EraseWinStepsTests
     [Fact]
     public void MovieNightPutsTheBlanketAwayAndTheCatOnDad()
     {
-        using var game = new EraseLevelsPlayer("LEVEL31");
+        using var game = ErasePlayer.Open("LEVEL31");
         var level = game.Level<LEVEL31>();
-        WinBySolution(game, "LEVEL31");
+        game.WinBySolution("LEVEL31");
 
         Assert.False(level.sprCleanChan!.GameObject.ActiveSelf);
         Assert.False(level.sprClean!.GameObject.ActiveSelf);
@@ -64,10 +64,10 @@ public class EraseWinStepsTests
     [Fact]
     public void TheBrotherDucksAwayAtTheWinAndSheSitsAfterTheFade()
     {
-        using var game = new EraseLevelsPlayer("LEVEL73");
+        using var game = ErasePlayer.Open("LEVEL73");
         var level = game.Level<LEVEL73>();
         var brother = level.baseLevel.objsOffWhenWin.Single()!;
-        WinBySolution(game, "LEVEL73");
+        game.WinBySolution("LEVEL73");
 
         Assert.False(brother.ActiveSelf);
         game.Run(1.0);
@@ -79,11 +79,11 @@ public class EraseWinStepsTests
     [Fact]
     public void TheCleanCheekSparklesAsTheEmojiComes()
     {
-        using var game = new EraseLevelsPlayer("LEVEL59");
+        using var game = ErasePlayer.Open("LEVEL59");
         var level = game.Level<LEVEL59>();
         Assert.False(level.effectWin!.IsPlaying);
 
-        WinBySolution(game, "LEVEL59");
+        game.WinBySolution("LEVEL59");
 
         Assert.True(level.effectWin.IsPlaying);
     }
@@ -91,20 +91,13 @@ public class EraseWinStepsTests
     [Fact]
     public void DadJumpsForJoyWhenTheShotIsClear()
     {
-        using var game = new EraseLevelsPlayer("LEVEL9");
+        using var game = ErasePlayer.Open("LEVEL9");
         var level = game.Level<LEVEL9>();
         Assert.False(level.animManWin!.IsPlaying);
 
-        WinBySolution(game, "LEVEL9");
+        game.WinBySolution("LEVEL9");
 
         Assert.True(level.animManWin.IsPlaying);
-    }
-
-    static void WinBySolution(EraseLevelsPlayer game, string id)
-    {
-        var solution = game.PlaySolution(id);
-        while (!EraseLevelsPlayer.Flow.isWin && !solution.IsFinished) game.Run(1 / 60.0);
-        Assert.True(EraseLevelsPlayer.Flow.isWin);
     }
 
     static SpriteRenderer SeatedGirl(LEVEL73 level) => level.baseLevel.myFade[0].list_SprR[1]!;

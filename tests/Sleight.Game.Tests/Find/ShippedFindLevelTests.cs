@@ -1,6 +1,7 @@
+using System.Reflection;
 using Sleight.Engine;
-using Sleight.Game.Services;
 using Sleight.Game.Tests.Draw;
+using Sleight.Game.Tests.Levels;
 
 namespace Sleight.Game.Tests.Find;
 
@@ -45,62 +46,29 @@ public class ShippedFindLevelTests
         Assert.Equal(collector.coreFinds.Select(e => e.trsfObj).Order(ByName), reported.Order(ByName));
         foreach (var tray in collector.coreFinds.Select(e => e.parentFinish!).Distinct())
             Assert.True(tray.Children.Count(s => s.ChildCount == 0) >= collector.coreFinds.Count(e => e.parentFinish == tray), $"{tray.GameObject.Name} has too few slots");
-        Assert.InRange(collector.countWin, 1, collector.coreFinds.Count);
+        if (!WinsOnFirstFind(collector)) Assert.InRange(collector.countWin, 1, collector.coreFinds.Count);
     }
+
+    /// <summary>Whether the level's row wins on the first find, so that it never reads <see cref="CollectorLevel.countWin"/>.</summary>
+    static bool WinsOnFirstFind(CollectorLevel level) =>
+        ((CollectorLevelRow)typeof(CollectorLevel).GetProperty("Row", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(level)!).WinsOnFirstFind;
 
     static readonly Comparer<Transform?> ByName = Comparer<Transform?>.Create((a, b) => string.CompareOrdinal(a!.GameObject.Name, b!.GameObject.Name));
-
-    /// <summary>The real game opened on one level, headless, on a manual clock.</summary>
-    sealed class RealGame : IDisposable
-    {
-        readonly ManualClock clock = new();
-        public readonly MemoryPreferenceStore Prefs = new();
-        public readonly MemoryAnalytics Analytics = new();
-        public readonly World World;
-
-        public RealGame(string level)
-        {
-            var store = new AssetStore(Content);
-            var services = GameServices.Headless();
-            services.Analytics = Analytics;
-            (World, _, _) = GameWorld.Open(clock, Prefs, level, store, store, services);
-            Run(0.2);
-        }
-
-        public GameObject Level => LevelCtrll.instance!.CurrentLevelObject!;
-
-        public void Run(double seconds)
-        {
-            for (var t = 0.0; t < seconds - 1e-9; t += HeadlessHost.DefaultFrameSeconds)
-            {
-                clock.Advance(HeadlessHost.DefaultFrameSeconds);
-                World.Step();
-            }
-        }
-
-        public void PlaySolution(string level)
-        {
-            var input = ScriptedInput.Parse(StartPage.LevelFile(World, level)!.Solution!.Value);
-            World.Input.Source = input;
-            while (!input.IsFinished) Run(HeadlessHost.DefaultFrameSeconds);
-        }
-
-        public void Dispose() => Prefs.Dispose();
-    }
 
     [Fact]
     public void TheKittenLevelOpensItsTutorialForANewPlayerAndCompletesItAtTheWin()
     {
-        using var game = new RealGame("LEVEL40");
-        var level = game.Level.GetComponent<LEVEL40>()!;
-        Assert.Equal(1, game.Prefs.GetInt(Tutorials.Find.Key));
+        using var game = new ShippedLevelPlayer("LEVEL40");
+        var level = game.Level<LEVEL40>();
+        Assert.Equal(1, game.Preferences.GetInt(Tutorials.Find.Key));
         Assert.True(level.baseLevel.objHint!.ActiveSelf);
         Assert.False(level.baseLevel.isUsedHint);
 
         game.PlaySolution("LEVEL40");
+        game.RunOutTheScript();
 
         Assert.True(LevelCtrll.instance!.isWin);
-        Assert.Equal(2, game.Prefs.GetInt(Tutorials.Find.Key));
+        Assert.Equal(2, game.Preferences.GetInt(Tutorials.Find.Key));
         Assert.Equal("tutorial_find_end", game.Analytics.EventNames.Last());
         Assert.False(level.baseLevel.objHint.ActiveSelf);
     }
@@ -108,8 +76,8 @@ public class ShippedFindLevelTests
     [Fact]
     public void TheEggHuntPointerIgnoresTwoFingersAndGoesAQuarterSecondAfterTheFirstTouch()
     {
-        using var game = new RealGame("LEVEL14");
-        var pointer = game.Level.GetComponent<LEVEL14>()!.objTut!;
+        using var game = new ShippedLevelPlayer("LEVEL14");
+        var pointer = game.Level<LEVEL14>().objTut!;
         var fingers = new FingerInput();
         game.World.Input.Source = fingers;
 
@@ -127,17 +95,18 @@ public class ShippedFindLevelTests
     [Fact]
     public void ThePhotoFrameDrawsOverTheLevelWhileTheLevelStillHoldsASpriteMask()
     {
-        using var game = new RealGame("LEVEL96");
+        using var game = new ShippedLevelPlayer("LEVEL96");
         game.PlaySolution("LEVEL96");
+        game.RunOutTheScript();
         game.Run(4);
 
         var surround = LevelCtrll.instance!.objMaskKhungAnhWin!;
         Assert.True(surround.ActiveInHierarchy);
         var order = new DrawList();
         order.Build(game.World);
-        Assert.Contains(order.Masks, mask => mask.Transform.IsChildOf(game.Level.Transform));
+        Assert.Contains(order.Masks, mask => mask.Transform.IsChildOf(game.LevelObject.Transform));
         // The win emoji is meant to sit on the frame; the picture is not.
-        var topOfPicture = game.Level.GetComponentsInChildren<Renderer>().Where(r => !r.GameObject.Name.StartsWith("Emoji")).Max(r => r.DrawRank);
+        var topOfPicture = game.LevelObject.GetComponentsInChildren<Renderer>().Where(r => !r.GameObject.Name.StartsWith("Emoji")).Max(r => r.DrawRank);
         Assert.All(surround.GetComponentsInChildren<SpriteRenderer>(), band =>
         {
             Assert.Equal(SpriteMaskInteraction.None, band.MaskInteraction);
@@ -148,12 +117,13 @@ public class ShippedFindLevelTests
     [Fact]
     public void TheLoudspeakerStopsThumpingAtTheFindAndItsFrontOpensOnceTheLensHasGone()
     {
-        using var game = new RealGame("LEVEL95");
-        var level = game.Level.GetComponent<LEVEL95>()!;
+        using var game = new ShippedLevelPlayer("LEVEL95");
+        var level = game.Level<LEVEL95>();
         var speaker = level.animLoa!;
         Assert.True(speaker.IsPlaying);
 
         game.PlaySolution("LEVEL95");
+        game.RunOutTheScript();
         var scale = speaker.Transform.LocalScale;
         game.Run(1);
 

@@ -1,5 +1,4 @@
 using Sleight.Engine;
-using Sleight.Game.Services;
 
 namespace Sleight.Game.Tests.Levels;
 
@@ -9,47 +8,6 @@ namespace Sleight.Game.Tests.Levels;
 /// </summary>
 public class DrawLevelWinStepTests
 {
-    /// <summary>A shipped level open in the real game scene, stepped at 60 frames a second.</summary>
-    sealed class PlayedLevel : IDisposable
-    {
-        readonly ManualClock clock = new();
-        readonly MemoryPreferenceStore prefs = new();
-        readonly World world;
-        readonly string id;
-
-        public PlayedLevel(string id)
-        {
-            this.id = id;
-            var store = new AssetStore(AssetStore.FindContentRoot(AppContext.BaseDirectory));
-            (world, _, _) = GameWorld.Open(clock, prefs, id, store, store, GameServices.Headless());
-            Run(0.2);
-        }
-
-        public T Level<T>() where T : CurrentLevel => LevelCtrll.instance!.CurrentLevelObject!.GetComponent<T>()!;
-
-        public void Run(double seconds)
-        {
-            for (var t = 0.0; t < seconds; t += 1 / 60.0)
-            {
-                clock.Advance(1 / 60.0);
-                world.Step();
-            }
-        }
-
-        /// <summary>Draws the level's solution and waits until it has been judged a win.</summary>
-        public void Win()
-        {
-            world.Input.Source = ScriptedInput.Parse(StartPage.LevelFile(world, id)!.Solution!.Value);
-            for (var waited = 0.0; !LevelCtrll.instance!.isWin; waited += 0.1)
-            {
-                Assert.True(waited < 10, $"{id}: its solution did not win");
-                Run(0.1);
-            }
-        }
-
-        public void Dispose() => prefs.Dispose();
-    }
-
     public static TheoryData<string, Func<CurrentLevel, GameObject?>> SpawnedAtStart => new()
     {
         { "LEVEL49", level => ((LEVEL49)level).snow },
@@ -60,14 +18,14 @@ public class DrawLevelWinStepTests
     [MemberData(nameof(SpawnedAtStart))]
     public void TheWinHidesWhatTheLevelSpawnedAtStartEvenWhenTheLevelGainedChildrenSince(string id, Func<CurrentLevel, GameObject?> spawned)
     {
-        using var play = new PlayedLevel(id);
+        using var play = new ShippedLevelPlayer(id);
         var level = play.Level<CurrentLevel>();
         var shown = spawned(level);
         Assert.True(shown is { ActiveSelf: true }, $"{id}: nothing shown at start");
         var extra = new GameObject("Added later");
         extra.Transform.SetParent(level.Transform, false);
 
-        play.Win();
+        play.WinBySolution(id, within: 10);
 
         Assert.False(shown!.ActiveSelf);
         Assert.True(extra.ActiveSelf);
@@ -76,11 +34,11 @@ public class DrawLevelWinStepTests
     [Fact]
     public void TheSkippingGirlJumpsAtHalfSpeedOnceTheRopeIsWhole()
     {
-        using var play = new PlayedLevel("LEVEL101");
+        using var play = new ShippedLevelPlayer("LEVEL101");
         var jump = play.Level<LEVEL101>().animGirl!.Tweens[0];
         Assert.Equal(1, jump.TimeScale);
 
-        play.Win();
+        play.WinBySolution("LEVEL101", within: 10);
 
         Assert.Equal(LEVEL101.HappyJumpSpeed, jump.TimeScale);
         Assert.True(jump.IsPlaying());
@@ -89,11 +47,11 @@ public class DrawLevelWinStepTests
     [Fact]
     public void ASkippingGirlAnimationWithoutTweensLeavesTheWinAsItIs()
     {
-        using var play = new PlayedLevel("LEVEL101");
+        using var play = new ShippedLevelPlayer("LEVEL101");
         var level = play.Level<LEVEL101>();
         level.animGirl = new GameObject("Still girl").AddComponent<TweenAnimation>();
 
-        play.Win();
+        play.WinBySolution("LEVEL101", within: 10);
         play.Run(1);
 
         Assert.True(LevelCtrll.instance!.isWin);
@@ -102,10 +60,10 @@ public class DrawLevelWinStepTests
     [Fact]
     public void TheMendedSwingSwingsOutTowardTwentyDegreesAndBack()
     {
-        using var play = new PlayedLevel("LEVEL103");
+        using var play = new ShippedLevelPlayer("LEVEL103");
         var swing = play.Level<LEVEL103>().trsfRotation!;
 
-        play.Win();
+        play.WinBySolution("LEVEL103", within: 10);
         play.Run(0.25);
         var halfway = swing.EulerAngles.Z;
         play.Run(0.25);
@@ -120,11 +78,11 @@ public class DrawLevelWinStepTests
     [Fact]
     public void TheWarmGirlStopsShiveringAndSnuggles()
     {
-        using var play = new PlayedLevel("LEVEL49");
+        using var play = new ShippedLevelPlayer("LEVEL49");
         var shiver = play.Level<LEVEL49>().Girl!;
         Assert.True(shiver.IsPlaying);
 
-        play.Win();
+        play.WinBySolution("LEVEL49", within: 10);
         play.Run(1);
 
         Assert.False(shiver.IsPlaying);
@@ -135,11 +93,11 @@ public class DrawLevelWinStepTests
     [Fact]
     public void TheMendedWeddingPhotoComesBackToFullColour()
     {
-        using var play = new PlayedLevel("LEVEL102");
+        using var play = new ShippedLevelPlayer("LEVEL102");
         var couple = play.Level<LEVEL102>().sprR_DoiTinhNhan!;
         Assert.NotEqual(Color.White, couple.Color);
 
-        play.Win();
+        play.WinBySolution("LEVEL102", within: 10);
         play.Run(LEVEL102.ColourSeconds + 0.1);
 
         Assert.Equal(Color.White, couple.Color);

@@ -7,11 +7,11 @@ public class LighthouseLevelTests
     [Fact]
     public void TheStarsShowOnlyThroughTheGapInTheCloudsUntilTheWinThenAllOver()
     {
-        using var play = new SolutionPlay<LEVEL88>("LEVEL88");
-        var stars = Assert.Single(play.Level.BG)!;
+        using var play = new ShippedLevelPlayer("LEVEL88");
+        var stars = Assert.Single(play.Level<LEVEL88>().BG)!;
         Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, stars.MaskInteraction);
 
-        play.RunUntilWon();
+        play.WinBySolution("LEVEL88", within: 30);
 
         Assert.Equal(SpriteMaskInteraction.None, stars.MaskInteraction);
     }

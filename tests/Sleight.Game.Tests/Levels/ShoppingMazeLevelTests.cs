@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sleight.Engine;
-using Sleight.Game.Services;
 
 namespace Sleight.Game.Tests.Levels;
 
@@ -10,14 +9,16 @@ public class ShoppingMazeLevelTests
     [Fact]
     public void DadWalksTheRouteInOrderTakingEachBagOnArrivalAndTurnsRoundAfterTheCornerBag()
     {
-        using var play = new SolutionPlay<LEVEL108>("LEVEL108");
-        var man = play.Level.trsfMan!;
-        var bags = play.Level.trsfBags.Select(b => b!).ToArray();
+        using var play = new ShippedLevelPlayer("LEVEL108");
+        var level = play.Level<LEVEL108>();
+        var man = level.trsfMan!;
+        var bags = level.trsfBags.Select(b => b!).ToArray();
         var movesDone = 0;
         var movesDoneAtPickUp = new int[bags.Length];
         var facingBackAtPickUp = new bool[bags.Length];
         Array.Fill(movesDoneAtPickUp, -1);
 
+        play.PlaySolution("LEVEL108");
         play.Run(16, () =>
         {
             var next = movesDone < LEVEL108.Walk.Length ? LEVEL108.Walk[movesDone] : (LEVEL108.Move?)null;
@@ -39,21 +40,22 @@ public class ShoppingMazeLevelTests
             Assert.Equal(LEVEL108.Bags[b].Hand, bags[b].LocalPosition);
             Assert.Equal(new Vector3(LEVEL108.BagScale), bags[b].LocalScale);
         }
-        Assert.Contains(play.Drawing.Transform.Children, line => line.GameObject.ActiveSelf && line.GetComponent<UILine>() is { numPositions: > 1 });
+        Assert.Contains(level.coreDraw.linePhysics2D!.Transform.Children, line => line.GameObject.ActiveSelf && line.GetComponent<UILine>() is { numPositions: > 1 });
     }
 
     [Fact]
     public void TheLevelShrinksIntoThePhotoOnlyAfterTheWalk()
     {
-        using var play = new SolutionPlay<LEVEL108>("LEVEL108");
+        using var play = new ShippedLevelPlayer("LEVEL108");
+        var level = play.Level<LEVEL108>();
         // The whole tail, the win itself included, waits for the walk.
-        var walkEnd = play.RunUntilWon();
+        var walkEnd = play.WinBySolution("LEVEL108", within: 30);
         var shrinksAt = walkEnd + WinTiming.Win2_5.S;
 
         play.RunUntil(shrinksAt - 0.05);
-        Assert.Equal(Vector3.One, play.Level.Transform.LocalScale);
+        Assert.Equal(Vector3.One, level.Transform.LocalScale);
         play.RunUntil(shrinksAt + 1);
-        Assert.True(play.Level.Transform.LocalScale.X < 0.9f);
+        Assert.True(level.Transform.LocalScale.X < 0.9f);
     }
 
     static bool FacesBack(Transform man) => man.TransformPoint(Vector3.UnitX).X < man.Position.X;
