@@ -1,4 +1,3 @@
-using System.Reflection;
 using Sleight.Engine;
 using Sleight.Game.Tests.Draw;
 using Sleight.Game.Tests.Levels;
@@ -46,12 +45,8 @@ public class ShippedFindLevelTests
         Assert.Equal(collector.coreFinds.Select(e => e.trsfObj).Order(ByName), reported.Order(ByName));
         foreach (var tray in collector.coreFinds.Select(e => e.parentFinish!).Distinct())
             Assert.True(tray.Children.Count(s => s.ChildCount == 0) >= collector.coreFinds.Count(e => e.parentFinish == tray), $"{tray.GameObject.Name} has too few slots");
-        if (!WinsOnFirstFind(collector)) Assert.InRange(collector.countWin, 1, collector.coreFinds.Count);
+        if (!collector.WinsOnFirstFind) Assert.InRange(collector.countWin, 1, collector.coreFinds.Count);
     }
-
-    /// <summary>Whether the level's row wins on the first find, so that it never reads <see cref="CollectorLevel.countWin"/>.</summary>
-    static bool WinsOnFirstFind(CollectorLevel level) =>
-        ((CollectorLevelRow)typeof(CollectorLevel).GetProperty("Row", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(level)!).WinsOnFirstFind;
 
     static readonly Comparer<Transform?> ByName = Comparer<Transform?>.Create((a, b) => string.CompareOrdinal(a!.GameObject.Name, b!.GameObject.Name));
 

@@ -23,6 +23,9 @@ public abstract class CollectorLevel : FindLevel
     /// <summary>The level's win numbers.</summary>
     protected abstract CollectorLevelRow Row { get; }
 
+    /// <summary>Whether the first find ends the level, so <see cref="countWin"/> plays no part.</summary>
+    internal bool WinsOnFirstFind => Row.WinsOnFirstFind;
+
     /// <summary>The find report, wired from each target's <see cref="HoldContent.onFinish"/> with the found object.</summary>
     public void FindSuccess(Transform trsfObj)
     {
