@@ -21,6 +21,20 @@ public class OnceOnlyWinTests
     }
 
     [Fact]
+    public void AnEndWithoutAPhotoFrameStillCongratulatesAndOffersTheNextLevel()
+    {
+        using var rig = FirstGenerationRig.Open(() => FirstGenerationRig.Root<Lv5>().Root);
+
+        rig.Level<Lv5>().EndLevel();
+        rig.Host.RunFor(FirstGenerationLevel.CongratulateAfter - 0.1);
+        Assert.Equal("", rig.Flow.textWin!.Text);
+        rig.Host.RunFor(1);
+
+        Assert.Contains(rig.Flow.textWin.Text, rig.Flow.resoureTextWin);
+        Assert.True(rig.Flow.animNext!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCollectorsLastFadeEndingForEachKindEndsTheLevelOnce()
     {
         using var rig = FirstGenerationRig.Open(() => FirstGenerationRig.Root<Level4>().Root);

@@ -2,7 +2,7 @@ namespace Sleight.Game;
 
 /// <summary>
 /// A first-generation prototype: a mechanic with no question of its own (the scene paints it) and no win call (the
-/// level data ends it through <see cref="FirstGenerationLevel.EndLevel"/>).
+/// level data ends it through <see cref="FirstGenerationLevel.EndLevel()"/>).
 /// </summary>
 public abstract class BareLevel : FirstGenerationLevel
 {

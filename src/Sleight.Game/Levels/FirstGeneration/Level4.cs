@@ -47,6 +47,6 @@ public sealed class Level4 : SharedRecordLevel
         LevelCtrll.instance?.SetUpKhungAnhWin(baseLevel.posYZ_KhungAnhWin, Ease.OutBack, FrameDelay, FrameSeconds);
         if (baseLevel.myMove.Count > 0) baseLevel.myMove[0].Move(0);
         if (baseLevel.myScale.Count > 0) baseLevel.myScale[0].Scale(0);
-        EndLevel();
+        EndLevel(framed: true);
     }
 }
