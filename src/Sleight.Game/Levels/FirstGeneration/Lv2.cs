@@ -12,7 +12,8 @@ public sealed class Lv2 : BareLevel
     public const float FlipSeconds = 1;
     public const float FlipDegrees = -3600;
 
-    public static readonly Color Golden = new(1, 0.92f, 0.016f, 1);
+    /// <summary>The game's own yellow.</summary>
+    public static readonly Color Golden = new(1, 0.824f, 0.353f, 1);
 
     public int countWin;
     public CoreMerge coreMerge = new();

@@ -10,7 +10,8 @@ public sealed class Lv4 : BareLevel
 {
     public const float FlashSeconds = 0.2f;
 
-    public static readonly Color Right = new(0, 1, 0, 1), Wrong = new(1, 0, 0, 1), Done = new(1, 0.92f, 0.016f, 1);
+    // The game's own green, red and yellow.
+    public static readonly Color Right = new(0.482f, 0.796f, 0.416f, 1), Wrong = new(1, 0.435f, 0.42f, 1), Done = new(1, 0.824f, 0.353f, 1);
 
     public CoreTouchFollowIndex coreTouchFollow = new();
 
