@@ -6,12 +6,9 @@ namespace Sleight.Game;
 /// What every current level script shares: its <see cref="BaseLevel"/>, the hint, the tween-wired sound and the
 /// standard win tail. A level's own class adds its kit, its puzzle objects and its win check.
 /// </summary>
-public abstract class CurrentLevel : Behaviour
+public abstract class CurrentLevel : LevelScript
 {
     public BaseLevel baseLevel = new();
-
-    /// <summary>Whether a wrong attempt reports "level_fail" (some levels just put things back).</summary>
-    public virtual bool ReportsFailures => true;
 
     /// <summary>The one-time tutorial tied to this level, if any.</summary>
     protected virtual Tutorial? tutorial => null;

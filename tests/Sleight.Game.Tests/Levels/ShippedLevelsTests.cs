@@ -26,16 +26,24 @@ public class ShippedLevelsTests
         Assert.Equal(["mistake", "solution"], results.Select(r => r.Script));
     }
 
+    /// <summary>First-generation scripts whose Classics level is still to be made; each leaves this list as its level lands.</summary>
+    static readonly string[] AwaitingTheirLevel =
+    [
+        "Lv6", "Lv7",
+    ];
+
     [Fact]
     public void EveryLevelScriptHasItsFileAndItsPlaceInTheListAndEveryListedFileItsScript()
     {
         var listed = ChapterFile.Load(Content).Levels.ToList();
-        var scripts = typeof(CurrentLevel).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(CurrentLevel)) && !t.IsAbstract).Select(t => t.Name).Order().ToList();
+        var scripts = typeof(LevelScript).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(LevelScript)) && !t.IsAbstract).Select(t => t.Name).ToList();
         var files = Directory.EnumerateFiles(Path.Combine(Content, "levels"), "*.level.json", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Path.Combine(Content, "levels"), f)[..^".level.json".Length].Replace('\\', '/')).Order().ToList();
 
-        Assert.Equal(scripts, listed.Select(ChapterFile.LevelId).Order());
+        Assert.Subset(scripts.ToHashSet(), AwaitingTheirLevel.ToHashSet());
+        Assert.Empty(listed.Select(ChapterFile.LevelId).Intersect(AwaitingTheirLevel));
+        Assert.Equal(scripts.Except(AwaitingTheirLevel).Order(), listed.Select(ChapterFile.LevelId).Order());
         Assert.Equal(files, listed.Order());
         Assert.Equal(listed.Count, listed.Distinct().Count());
         var loader = GameWorld.CreateLoader(Content);
@@ -43,7 +51,7 @@ public class ShippedLevelsTests
         foreach (var level in listed)
         {
             var root = loader.LoadTemplate(ChapterFile.LevelFilePath(Content, level), store).Root;
-            Assert.True(root.GetComponent<CurrentLevel>()?.GetType().Name == ChapterFile.LevelId(level), $"{level}: its root carries no {ChapterFile.LevelId(level)} script");
+            Assert.True(root.GetComponent<LevelScript>()?.GetType().Name == ChapterFile.LevelId(level), $"{level}: its root carries no {ChapterFile.LevelId(level)} script");
         }
     }
 }

@@ -55,7 +55,7 @@ public sealed class LevelAutoplay(AssetStore store, AutoplayPlayer? player = nul
         var counts = levelInChapter == highest + 1;
 
         StartPage.Open(levelId);
-        if (flow.CurrentLevelObject?.GetComponent<CurrentLevel>() is not { } level)
+        if (flow.CurrentLevelObject?.GetComponent<LevelScript>() is not { } level)
             return new AutoplayResult(levelId, scriptName, false, "the level did not open");
         var wall = Stopwatch.StartNew();
         while (BridgeController.instance is { ischeckFirebase: false } && wall.Elapsed.TotalSeconds < 2) game.Step();

@@ -1,0 +1,3 @@
+namespace Sleight.Game;
+
+public sealed class Level22 : FindFamilyLevel;

@@ -1,0 +1,15 @@
+using Sleight.Engine;
+
+namespace Sleight.Game;
+
+/// <summary>The right choice shows its mark and reports <see cref="finish"/>, which the level data ends the level with.</summary>
+public sealed class Lv5 : BareLevel
+{
+    public GameEvent finish = new();
+
+    public void Finish(GameObject status)
+    {
+        status.SetActive(true);
+        finish.Invoke();
+    }
+}
