@@ -10,6 +10,7 @@ public abstract class BareLevel : FirstGenerationLevel
     protected override void Start()
     {
         DropPreviousHint();
+        LightGameplayBadge();
         LevelCtrll.instance?.DisplayQuestionLevel("", QuestionLevel.DefaultPosY);
     }
 }

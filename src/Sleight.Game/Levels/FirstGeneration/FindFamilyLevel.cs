@@ -9,6 +9,8 @@ namespace Sleight.Game;
 /// </summary>
 public abstract class FindFamilyLevel : QuestionLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Soi;
+
     public CoreFind coreFind = new();
 
     bool found;

@@ -16,6 +16,12 @@ public abstract class FirstGenerationLevel : LevelScript
 
     public override bool ReportsFailures => false;
 
+    /// <summary>The tool the level is played with: its gameplay badge is the one lit while the level shows.</summary>
+    protected abstract CoreGame.coreGame Gameplay { get; }
+
+    /// <summary>Lights the level's own gameplay badge, so the row never keeps the previous level's.</summary>
+    protected void LightGameplayBadge() => LevelCtrll.instance?.ActiveHighLightCoreGamePlay(Gameplay);
+
     /// <summary>Wired to the level's animations: the level-up sound and buzz, then the given tween plays.</summary>
     public void Status(TweenAnimation tween)
     {

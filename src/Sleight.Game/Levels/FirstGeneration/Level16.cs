@@ -8,6 +8,8 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class Level16 : QuestionLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Xoa;
+
     public ErasableSprite? sprClean;
     public float percentCheckWin = EraseCheck.DefaultPercent;
     public float timeCheck = EraseCheck.DefaultTimeCheck;

@@ -5,6 +5,8 @@ namespace Sleight.Game;
 /// <summary>A dragged object wins when let go, but only once it has been taken out of the trigger named <see cref="nameObjectExit"/>.</summary>
 public sealed class Level2 : QuestionLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Touch;
+
     public string nameObjectExit = "";
     public DragObject? dragObject;
     public bool isAllowCheckWin;

@@ -5,6 +5,8 @@ namespace Sleight.Game;
 /// <summary>Clues to tap: each empty ring fills and counts once; the last one unmasks the thief.</summary>
 public sealed class Level3 : QuestionLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Touch;
+
     public Canvas? canvas;
     public Image? thief;
     public Sprite? thiefWin;

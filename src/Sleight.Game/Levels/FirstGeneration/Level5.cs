@@ -5,6 +5,8 @@ namespace Sleight.Game;
 /// <summary>Rub the picture's cover away: once little enough of it is left, the rest goes and the level ends.</summary>
 public sealed class Level5 : QuestionLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Xoa;
+
     public Canvas? canvas;
     public ErasableSprite? sprClean;
     public float percentCheckWin = EraseCheck.DefaultPercent;

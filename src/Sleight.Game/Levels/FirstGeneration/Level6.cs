@@ -9,6 +9,8 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class Level6 : QuestionLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Touch;
+
     public const int EndlessLoops = 500;
 
     public List<CoreDistance> coreDistances = new();

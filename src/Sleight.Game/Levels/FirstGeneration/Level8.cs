@@ -6,6 +6,8 @@ namespace Sleight.Game;
 /// <summary>Tap the things in front away, one to each side in turn; only then does the cabinet behind them go.</summary>
 public sealed class Level8 : QuestionLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Touch;
+
     public const string CabinetName = "tu kinh";
     public const float SlideTo = 12;
 

@@ -9,6 +9,8 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class Level9 : QuestionLevel, ITriggerEnterHandler, ITriggerExitHandler
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Touch;
+
     public const float WinFromX = -2.2f;
 
     public Canvas? canvas;

@@ -8,6 +8,8 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class Lv2 : BareLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Touch;
+
     public const float ToCentreSeconds = 0.28f;
     public const float FlipSeconds = 1;
     public const float FlipDegrees = -3600;

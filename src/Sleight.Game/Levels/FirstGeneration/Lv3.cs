@@ -5,6 +5,8 @@ namespace Sleight.Game;
 /// <summary>Each hidden thing found flies to its finish, then its status is raised.</summary>
 public sealed class Lv3 : BareLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Soi;
+
     public List<CoreFind> coreFinds = new();
 
     public void FindSuccess(Transform trsfObj)

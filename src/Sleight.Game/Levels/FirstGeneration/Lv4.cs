@@ -8,6 +8,8 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class Lv4 : BareLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Touch;
+
     public const float FlashSeconds = 0.2f;
 
     // The game's own green, red and yellow.

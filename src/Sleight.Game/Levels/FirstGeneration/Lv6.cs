@@ -10,6 +10,8 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class Lv6 : BareLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Xoa;
+
     public const float PixelsPerUnit = 100;
 
     public Transform? target;

@@ -8,6 +8,8 @@ namespace Sleight.Game;
 /// </summary>
 public sealed class Lv7 : BareLevel
 {
+    protected override CoreGame.coreGame Gameplay => CoreGame.coreGame.Xoa;
+
     public ErasableSprite? sprClean;
     public float timeCheck = EraseCheck.DefaultTimeCheck;
     public float percent = EraseCheck.DefaultPercent;

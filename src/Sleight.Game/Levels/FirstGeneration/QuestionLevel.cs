@@ -15,6 +15,7 @@ public abstract class QuestionLevel : FirstGenerationLevel
     protected override void Start()
     {
         DropPreviousHint();
+        LightGameplayBadge();
         LevelCtrll.instance?.DisplayQuestionLevel(question, posY);
     }
 

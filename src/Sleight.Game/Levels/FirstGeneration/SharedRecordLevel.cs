@@ -7,6 +7,8 @@ public abstract class SharedRecordLevel : FirstGenerationLevel
 {
     public BaseLevel baseLevel = new();
 
+    protected sealed override CoreGame.coreGame Gameplay => baseLevel.coreGame;
+
     protected override void Start() => baseLevel.Start(Hint);
 
     /// <summary>These levels' hint only notes that it was asked for.</summary>
