@@ -13,10 +13,12 @@ public sealed class LevelSheetTests(VirtualDisplay display)
         var outDir = Directory.CreateTempSubdirectory("sleight-sheets-").FullName;
         try
         {
-            var (code, text) = ProgramRun.Run(display.Display!, "screenshot", "--levels", "LEVEL3,LEVEL6", "--out-dir", outDir);
+            // Level6 (Classics) and LEVEL6 differ only in case: each names its own level.
+            var (code, text) = ProgramRun.Run(display.Display!, "screenshot", "--levels", "LEVEL3,LEVEL6,Level6", "--out-dir", outDir);
 
             Assert.True(code == 0, $"screenshot --levels failed ({code}): {text}");
-            Assert.Equal(["LEVEL3-mid.png", "LEVEL3-start.png", "LEVEL3-win.png", "LEVEL6-mid.png", "LEVEL6-start.png", "LEVEL6-win.png", "chapter-0-first-tricks.png"],
+            Assert.Equal(["LEVEL3-mid.png", "LEVEL3-start.png", "LEVEL3-win.png", "LEVEL6-mid.png", "LEVEL6-start.png", "LEVEL6-win.png",
+                    "Level6-mid.png", "Level6-start.png", "Level6-win.png", "chapter-0-first-tricks.png", "chapter-3-classics.png"],
                 Directory.EnumerateFiles(outDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             using var sheet = SKBitmap.Decode(Path.Combine(outDir, "chapter-0-first-tricks.png"));
             Assert.True(sheet.Width > 1000 && sheet.Height > 300, $"the sheet is {sheet.Width}x{sheet.Height}");

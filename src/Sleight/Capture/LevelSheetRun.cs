@@ -25,9 +25,10 @@ internal static class LevelSheetRun
             return 2;
         }
         var all = string.Equals(levels, "all", StringComparison.OrdinalIgnoreCase);
-        var wanted = levels.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        var listed = chapters.Levels.Select(ChapterFile.LevelId).ToHashSet(StringComparer.OrdinalIgnoreCase);
-        var unknown = all ? [] : wanted.Where(id => !listed.Contains(id)).ToList();
+        var wanted = levels.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
+        var listed = chapters.Levels.Select(ChapterFile.LevelId).ToList();
+        var selected = wanted.Select(id => Listed(id, listed)).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var unknown = all ? [] : wanted.Where(id => Listed(id, listed) is null).ToList();
         if (unknown.Count > 0 || (!all && wanted.Count == 0))
         {
             Console.Error.WriteLine(unknown.Count > 0
@@ -55,7 +56,7 @@ internal static class LevelSheetRun
             for (var i = 0; i < chapter.Levels.Count; i++)
             {
                 var id = ChapterFile.LevelId(chapter.Levels[i]);
-                if (!all && !wanted.Contains(id)) continue;
+                if (!all && !selected.Contains(id)) continue;
                 var (files, problem) = shots.Shoot(id);
                 if (files is null)
                 {
@@ -73,6 +74,10 @@ internal static class LevelSheetRun
         }
         return failed == 0 ? 0 : 1;
     }
+
+    /// <summary>The listed id <paramref name="id"/> names: spelt exactly, else the one that differs only in case ("Level5" is not "LEVEL5").</summary>
+    static string? Listed(string id, List<string> listed) =>
+        listed.Contains(id) ? id : listed.FirstOrDefault(l => string.Equals(l, id, StringComparison.OrdinalIgnoreCase));
 
     static string Slug(string name) =>
         string.Join('-', new string(name.ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) ? c : ' ').ToArray())

@@ -105,7 +105,8 @@ public sealed class LevelAutoplay(AssetStore store, AutoplayPlayer? player = nul
         {
             return $"the chapter list cannot be read: {ex.Message}";
         }
-        var entry = chapters.Levels.FirstOrDefault(l => string.Equals(ChapterFile.LevelId(l), levelId, StringComparison.OrdinalIgnoreCase));
+        var entry = chapters.Levels.FirstOrDefault(l => ChapterFile.LevelId(l) == levelId)
+            ?? chapters.Levels.FirstOrDefault(l => string.Equals(ChapterFile.LevelId(l), levelId, StringComparison.OrdinalIgnoreCase));
         if (entry is null) return "not in the chapter list";
         try
         {
