@@ -142,6 +142,8 @@ public class PlacementTests
     {
         using var game = new PromotionGame();
         game.RunUntil(() => game.MenuIcon.ActiveSelf);
+        // The banner may still be on its way; its arrival makes a sprite, which is no cost of the frames measured below.
+        game.RunUntilPicturesArrive();
         if (!FfmpegDecoder.System.IsAvailable)
         {
             Assert.False(game.StartPanel.ActiveSelf);

@@ -199,7 +199,8 @@ public sealed class RemoteSourceTests : IDisposable
                 $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}"));
             return request;
         });
-        var source = Source($"http://127.0.0.1:{port}/config");
+        // A busy machine may take longer than the game's 3 s to schedule the little server; the timeout is not what this tests.
+        var source = Source($"http://127.0.0.1:{port}/config", TimeSpan.FromSeconds(30));
 
         Assert.Equal("""{"LevelAllowADS":7}""", await FetchAds(source));
         Assert.StartsWith("GET /config ", await serving);
