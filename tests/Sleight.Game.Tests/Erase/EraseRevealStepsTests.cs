@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sleight.Engine;
 
 namespace Sleight.Game.Tests.Erase;
@@ -43,6 +44,27 @@ public class EraseRevealStepsTests
     }
 
     [Fact]
+    public void TheShootingStarStaysWholeInTheSkyThroughoutThePhoto()
+    {
+        using var game = new EraseLevelsPlayer("LEVEL11");
+        var level = game.Level<LEVEL11>();
+        WinBySolution(game, "LEVEL11");
+        var star = level.effectWin!.Transform.Find("Shooting Star Head")!.GetComponent<SpriteRenderer>()!;
+        var background = level.Transform.Find("Background")!.GetComponent<SpriteRenderer>()!;
+
+        game.Run(level.Row.Timing.K + 0.5);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Run(1 / 60.0);
+            var (min, max) = WorldBounds(star);
+            var sky = WorldBounds(background);
+            Assert.Equal(1, star.Color.A, 2);
+            Assert.True(min.X >= sky.Min.X && min.Y >= sky.Min.Y && max.X <= sky.Max.X && max.Y <= sky.Max.Y,
+                $"the shooting star {min}..{max} leaves the sky {sky.Min}..{sky.Max}");
+        }
+    }
+
+    [Fact]
     public void TheUnveilingHidesOnlyTheClothSoTheStatueUnderItStaysAndTheRibbonIsWhole()
     {
         using var game = ErasePlayer.Open("LEVEL35");
@@ -72,6 +94,14 @@ public class EraseRevealStepsTests
         var puppy = shaking[0]!.Transform;
         Assert.True(puppy.LocalScale.Y > 1.02f, $"the puppy is not breathing: y scale {puppy.LocalScale.Y}");
         Assert.Equal(1, shaking[1]!.GetComponent<SpriteRenderer>()!.Color.A, 2);
+    }
+
+    static (Vector2 Min, Vector2 Max) WorldBounds(SpriteRenderer sprite)
+    {
+        var (min, max) = sprite.LocalBounds;
+        var a = sprite.Transform.TransformPoint(new Vector3(min, 0));
+        var b = sprite.Transform.TransformPoint(new Vector3(max, 0));
+        return (new Vector2(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), new Vector2(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
     }
 
     static float Alpha(Component face) => face.GetComponent<SpriteRenderer>()!.Color.A;

@@ -13,6 +13,7 @@ public class EraseWinStepsTests
         { "LEVEL31", nameof(LEVEL31.sprCleanGirl) },
         { "LEVEL32", nameof(LEVEL32.sprClean1) },
         { "LEVEL59", nameof(LEVEL59.sprCleanGirl) },
+        { "LEVEL93", nameof(LEVEL93.sprCleanXaBong) },
     };
 
     [Theory]

@@ -8,10 +8,12 @@ public sealed class LEVEL93 : EraseLevel
     /// <summary>The rubber duck floating beside the foam.</summary>
     public ErasableSprite? SprCleanCheckLose;
 
-    /// <summary>The soap on the rim; it may be rubbed.</summary>
+    /// <summary>The soap on the rim; it may be rubbed, and is whole again for the photo.</summary>
     public ErasableSprite? sprCleanXaBong;
 
     public override EraseLevelRow Row => EraseLevelRow.Breathing with { EmojiDelay = 1.28f };
 
     protected override void DeclareSprites(EraseSprites sprites) => sprites.Whole(SprCleanCheckLose).Loose(sprCleanXaBong);
+
+    protected override void AfterTarget() => MendForThePhoto(sprCleanXaBong);
 }
