@@ -5,9 +5,9 @@ namespace Sleight.Game;
 /// <summary>The hidden present: not in the cupboard the boy searches but under the sofa cushion right in front of Mum.</summary>
 public sealed class LEVEL110 : SingleTargetLevel
 {
-    public SpriteRenderer?[] sprOutSide = [];
+    public SpriteRenderer? sprR_Present;
 
     protected override SingleTargetLevelRow Row => SingleTargetLevelRow.Steady;
 
-    protected override IReadOnlyList<SpriteRenderer?> CoveringLayer => sprOutSide;
+    protected override IReadOnlyList<SpriteRenderer?> HiddenLayer => [sprR_Present];
 }
