@@ -46,9 +46,9 @@ public class EraseRevealStepsTests
     [Fact]
     public void TheShootingStarStaysWholeInTheSkyThroughoutThePhoto()
     {
-        using var game = new EraseLevelsPlayer("LEVEL11");
+        using var game = ErasePlayer.Open("LEVEL11");
         var level = game.Level<LEVEL11>();
-        WinBySolution(game, "LEVEL11");
+        game.WinBySolution("LEVEL11");
         var star = level.effectWin!.Transform.Find("Shooting Star Head")!.GetComponent<SpriteRenderer>()!;
         var background = level.Transform.Find("Background")!.GetComponent<SpriteRenderer>()!;
 
