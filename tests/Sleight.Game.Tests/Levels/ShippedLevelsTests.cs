@@ -29,7 +29,7 @@ public class ShippedLevelsTests
     /// <summary>First-generation scripts whose Classics level is still to be made; each leaves this list as its level lands.</summary>
     static readonly string[] AwaitingTheirLevel =
     [
-        "Lv6", "Lv7",
+        "Lv6",
     ];
 
     [Fact]
