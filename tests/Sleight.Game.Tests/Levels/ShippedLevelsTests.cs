@@ -29,7 +29,15 @@ public class ShippedLevelsTests
     /// <summary>First-generation scripts whose Classics level is still to be made; each leaves this list as its level lands.</summary>
     static readonly string[] AwaitingTheirLevel =
     [
-        "Lv6", "Lv7",
+    ];
+
+    /// <summary>
+    /// Developer tests among the first-generation scripts, not puzzles: each lives on a testers' page (a prefab the QA
+    /// tools place) instead of in a chapter.
+    /// </summary>
+    static readonly (string Script, string Page)[] OnQaPages =
+    [
+        ("Lv6", "qa-erasable-sprite"),
     ];
 
     [Fact]
@@ -43,7 +51,8 @@ public class ShippedLevelsTests
 
         Assert.Subset(scripts.ToHashSet(), AwaitingTheirLevel.ToHashSet());
         Assert.Empty(listed.Select(ChapterFile.LevelId).Intersect(AwaitingTheirLevel));
-        Assert.Equal(scripts.Except(AwaitingTheirLevel).Order(), listed.Select(ChapterFile.LevelId).Order());
+        Assert.Empty(listed.Select(ChapterFile.LevelId).Intersect(OnQaPages.Select(p => p.Script)));
+        Assert.Equal(scripts.Except(AwaitingTheirLevel).Except(OnQaPages.Select(p => p.Script)).Order(), listed.Select(ChapterFile.LevelId).Order());
         Assert.Equal(files, listed.Order());
         Assert.Equal(listed.Count, listed.Distinct().Count());
         var loader = GameWorld.CreateLoader(Content);
@@ -52,6 +61,11 @@ public class ShippedLevelsTests
         {
             var root = loader.LoadTemplate(ChapterFile.LevelFilePath(Content, level), store).Root;
             Assert.True(root.GetComponent<LevelScript>()?.GetType().Name == ChapterFile.LevelId(level), $"{level}: its root carries no {ChapterFile.LevelId(level)} script");
+        }
+        foreach (var (script, page) in OnQaPages)
+        {
+            var root = loader.LoadTemplate(Path.Combine(Content, GameWorld.PrefabFolderName, page + ".prefab.json"), store).Root;
+            Assert.Contains(script, root.GetComponentsInChildren<LevelScript>(includeInactive: true).Select(s => s.GetType().Name));
         }
     }
 }

@@ -7,6 +7,7 @@ namespace Sleight.Game;
 /// <summary>
 /// A developer's look at an erasable sprite: the script stands at <see cref="target"/>'s place on screen, and the T key
 /// reports the sprite's numbers and turns its picture into its own silhouette, shown on <see cref="sameSprite"/> too.
+/// It lives on a testers' page, not in a chapter.
 /// </summary>
 public sealed class Lv6 : BareLevel
 {
@@ -17,6 +18,9 @@ public sealed class Lv6 : BareLevel
     public Transform? target;
     public SpriteRenderer? sameSprite;
     public ErasableSprite? test;
+
+    /// <summary>The page opens over whatever level is open, whose question, hint and badge stay its own.</summary>
+    protected override void Start() { }
 
     protected override void Update()
     {
