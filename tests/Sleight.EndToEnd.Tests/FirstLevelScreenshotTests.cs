@@ -23,7 +23,8 @@ public sealed class FirstLevelScreenshotTests(VirtualDisplay display)
 
         var surround = win.GetPixel(30, 168);
         Assert.True(surround.Red < 150 && surround.Green < 150, $"the win dims everything around the photo, got {surround}");
-        AssertNear(Photo, win.GetPixel(270, 820), "the photo's white border below the picture");
+        // Beside the next-level button, which stands on the middle of the border.
+        AssertNear(Photo, win.GetPixel(60, 820), "the photo's white border below the picture");
     }
 
     SKBitmap Screenshot(double at)
