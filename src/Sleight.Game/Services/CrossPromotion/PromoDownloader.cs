@@ -107,13 +107,7 @@ public sealed class PromoDownloader
             if (fileFolders.Count == 0 || url.Length == 0) throw new FormatException($"\"{url}\" is not an address");
             path = Path.Combine(fileFolders[0], url);
         }
-        var full = Path.GetFullPath(path);
-        var target = new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
-        if (!fileFolders.Any(folder => RemoteRead.IsInside(target, folder)))
-            throw new UnauthorizedAccessException($"{target} is outside the content and data folders");
-        if (!File.Exists(target)) throw new FileNotFoundException($"{target} does not exist", target);
-        if (FileKind.IsRegularFile(target) == false) throw new InvalidDataException($"{target} is not a regular file");
-        return target;
+        return RemoteRead.AllowedFile(path, fileFolders);
     }
 
     static bool IsBareWindowsPath(string url) => url.Length > 2 && url[1] == ':' && char.IsAsciiLetter(url[0]);

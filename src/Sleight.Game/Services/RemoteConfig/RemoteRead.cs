@@ -13,12 +13,7 @@ internal static class RemoteRead
     /// <summary>A file under one of <paramref name="allowedFolders"/>; the path is checked after following links.</summary>
     public static async Task<string> FileAsync(string path, IReadOnlyList<string> allowedFolders, int maxBytes, CancellationToken cancel)
     {
-        var fullPath = Path.GetFullPath(path);
-        var target = new FileInfo(fullPath).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? fullPath;
-        if (!allowedFolders.Any(folder => IsInside(target, folder)))
-            throw new UnauthorizedAccessException($"{target} is outside the content and data folders");
-        if (!File.Exists(target)) throw new FileNotFoundException($"{target} does not exist", target);
-        if (FileKind.IsRegularFile(target) == false) throw new InvalidDataException($"{target} is not a regular file");
+        var target = AllowedFile(path, allowedFolders);
         // Opened on a worker: should the path still turn out to block, only the worker waits.
         return await Task.Run(async () =>
         {
@@ -51,7 +46,22 @@ internal static class RemoteRead
 
     static ReadOnlySpan<byte> SkipByteOrderMark(ReadOnlySpan<byte> bytes) => bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[3..] : bytes;
 
-    internal static bool IsInside(string path, string folder)
+    /// <summary>
+    /// The regular file <paramref name="path"/> leads to once links are followed, if it lies under one of
+    /// <paramref name="allowedFolders"/>; throws otherwise.
+    /// </summary>
+    public static string AllowedFile(string path, IReadOnlyList<string> allowedFolders)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var target = new FileInfo(fullPath).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? fullPath;
+        if (!allowedFolders.Any(folder => IsInside(target, folder)))
+            throw new UnauthorizedAccessException($"{target} is outside the content and data folders");
+        if (!File.Exists(target)) throw new FileNotFoundException($"{target} does not exist", target);
+        if (FileKind.IsRegularFile(target) == false) throw new InvalidDataException($"{target} is not a regular file");
+        return target;
+    }
+
+    static bool IsInside(string path, string folder)
     {
         var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
         return path.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
