@@ -108,6 +108,22 @@ public sealed record ChapterFile
     /// <summary>A level's id, the name of its file and of its script class ("LEVEL6" for "current/LEVEL6").</summary>
     public static string LevelId(string level) => level[(level.LastIndexOf('/') + 1)..];
 
+    /// <summary>
+    /// Where the level <paramref name="id"/> stands among <paramref name="items"/>, or -1: spelt exactly, else the one
+    /// that differs only in case. The two level sets have such pairs ("Level5" and "LEVEL5"), so case alone must not decide.
+    /// </summary>
+    public static int IndexOfLevelId<T>(IReadOnlyList<T> items, Func<T, string> idOf, string id)
+    {
+        var differingInCase = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var candidate = idOf(items[i]);
+            if (candidate == id) return i;
+            if (differingInCase < 0 && string.Equals(candidate, id, StringComparison.OrdinalIgnoreCase)) differingInCase = i;
+        }
+        return differingInCase;
+    }
+
     /// <summary>The chapter list of a content folder.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="JsonException">The text is not a chapter list.</exception>

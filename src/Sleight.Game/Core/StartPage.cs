@@ -67,16 +67,12 @@ public sealed class StartPage : Behaviour
         return index >= 0 && index < catalog.levelFiles.Count ? catalog.levelFiles[index] : null;
     }
 
-    /// <summary>
-    /// Index in the level list of a level id or 1-based global number, or -1. An id spelt exactly wins over one that
-    /// differs only in case, since the two level sets have such pairs ("Level5" and "LEVEL5").
-    /// </summary>
+    /// <summary>Index in the level list of a level id (see <see cref="ChapterFile.IndexOfLevelId"/>) or 1-based global number, or -1.</summary>
     public static int LevelIndex(LevelCtrll flow, string page)
     {
         if (int.TryParse(page, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
             return number >= 1 && number <= flow.listLevel.Count ? number - 1 : -1;
-        var exact = flow.listLevel.FindIndex(l => string.Equals(l.Name, page, StringComparison.Ordinal));
-        return exact >= 0 ? exact : flow.listLevel.FindIndex(l => string.Equals(l.Name, page, StringComparison.OrdinalIgnoreCase));
+        return ChapterFile.IndexOfLevelId(flow.listLevel, level => level.Name, page);
     }
 
     static void OpenLevel(GameManager game, LevelCtrll flow, HomeCtrll home, int index)

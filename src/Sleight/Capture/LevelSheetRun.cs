@@ -75,9 +75,9 @@ internal static class LevelSheetRun
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>The listed id <paramref name="id"/> names: spelt exactly, else the one that differs only in case ("Level5" is not "LEVEL5").</summary>
+    /// <summary>The listed id <paramref name="id"/> names, if any (see <see cref="ChapterFile.IndexOfLevelId"/>).</summary>
     static string? Listed(string id, List<string> listed) =>
-        listed.Contains(id) ? id : listed.FirstOrDefault(l => string.Equals(l, id, StringComparison.OrdinalIgnoreCase));
+        ChapterFile.IndexOfLevelId(listed, listedId => listedId, id) is var index and >= 0 ? listed[index] : null;
 
     static string Slug(string name) =>
         string.Join('-', new string(name.ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) ? c : ' ').ToArray())

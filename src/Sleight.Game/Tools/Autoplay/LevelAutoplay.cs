@@ -105,9 +105,10 @@ public sealed class LevelAutoplay(AssetStore store, AutoplayPlayer? player = nul
         {
             return $"the chapter list cannot be read: {ex.Message}";
         }
-        var entry = chapters.Levels.FirstOrDefault(l => ChapterFile.LevelId(l) == levelId)
-            ?? chapters.Levels.FirstOrDefault(l => string.Equals(ChapterFile.LevelId(l), levelId, StringComparison.OrdinalIgnoreCase));
-        if (entry is null) return "not in the chapter list";
+        var levels = chapters.Levels.ToList();
+        var index = ChapterFile.IndexOfLevelId(levels, ChapterFile.LevelId, levelId);
+        if (index < 0) return "not in the chapter list";
+        var entry = levels[index];
         try
         {
             GameWorld.CreateLoader(store.ContentRoot).LoadTemplate(ChapterFile.LevelFilePath(store.ContentRoot, entry), store);
