@@ -40,11 +40,7 @@ public abstract class FindLevel : CurrentLevel
     }
 
     /// <summary>Flips a mark from its waiting look (first child) to its found look (second child); wired to a find's status.</summary>
-    public void Status(Transform trsfStatus)
-    {
-        if (trsfStatus.ChildCount > 0) trsfStatus.GetChild(0).GameObject.SetActive(false);
-        if (trsfStatus.ChildCount > 1) trsfStatus.GetChild(1).GameObject.SetActive(true);
-    }
+    public void Status(Transform trsfStatus) => FoundMark.Flip(trsfStatus);
 
     /// <summary>The first step of every win: a slow find counts as one failed attempt.</summary>
     protected void LateWinReport()
