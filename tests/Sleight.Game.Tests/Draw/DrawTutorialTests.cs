@@ -50,7 +50,7 @@ public class DrawTutorialTests
     {
         using var rig = Open<LEVEL3>(root =>
         {
-            var panel = FixtureDrawLevel.Child(root, "HintPanel");
+            var panel = TemplateObjects.Child(root, "HintPanel");
             panel.AddComponent<RectTransform>();
             root.GetComponent<LEVEL3>()!.canvasHint = panel.AddComponent<Canvas>();
             panel.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sleight.Engine;
+using static Sleight.Game.Tests.TemplateObjects;
 
 namespace Sleight.Game.Tests.Draw;
 
@@ -63,12 +64,5 @@ public sealed class FixtureDrawLevel : DrawLevel
         box.Size = new Vector2(0.4f, 0.4f);
         box.IsTrigger = true;
         return box;
-    }
-
-    internal static GameObject Child(GameObject parent, string name)
-    {
-        var go = GameObject.CreateTemplate(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
     }
 }

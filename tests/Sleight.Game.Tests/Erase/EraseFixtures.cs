@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sleight.Engine;
+using static Sleight.Game.Tests.TemplateObjects;
 
 namespace Sleight.Game.Tests.Erase;
 
@@ -35,13 +36,6 @@ static class EraseTemplate
         renderer.Sprite = Sprite.Create(image, new Vector2(0.5f), 100);
         renderer.SortingOrder = order;
         return go.AddComponent<ErasableSprite>();
-    }
-
-    public static GameObject Child(GameObject parent, string name)
-    {
-        var go = GameObject.CreateTemplate(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
     }
 
     static GameObject Eraser(GameObject root)
@@ -102,8 +96,8 @@ public sealed class FixtureEraseLevel : EraseLevel
         level.sprTile = EraseTemplate.Picture(root, "Tile", StainAt);
         level.sprClean = EraseTemplate.Picture(root, "Stain", StainAt, order: 1);
         level.sprVase = EraseTemplate.Picture(root, "Vase", VaseAt);
-        level.baseLevel.objsOffWhenWin = [EraseTemplate.Child(root, "Frown")];
-        var smile = EraseTemplate.Child(root, "Smile");
+        level.baseLevel.objsOffWhenWin = [Child(root, "Frown")];
+        var smile = Child(root, "Smile");
         smile.SetActive(false);
         level.baseLevel.objsOnWhenWin = [smile];
         level.baseLevel.emoji = Emoji.emoji.NhayMat;
@@ -131,7 +125,7 @@ public sealed class FixtureFaceLevel : EraseFaceLevel
 
     static TweenAnimation Face(GameObject root, string name, float from, float to)
     {
-        var face = EraseTemplate.Child(root, name);
+        var face = Child(root, name);
         var sprite = face.AddComponent<SpriteRenderer>();
         sprite.Color = new Color(1, 1, 1, from);
         var fade = face.AddComponent<TweenAnimation>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sleight.Engine;
+using static Sleight.Game.Tests.TemplateObjects;
 
 namespace Sleight.Game.Tests.Find;
 
@@ -22,14 +23,6 @@ static class FindTemplate
         lens.AddComponent<ObjFollowTouch>();
         Child(lens, "Glass").AddComponent<SpriteRenderer>();
         return (root, level);
-    }
-
-    public static GameObject Child(GameObject parent, string name, Vector2 at = default)
-    {
-        var go = GameObject.CreateTemplate(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        return go;
     }
 
     /// <summary>A picture drawn as the scene starts it: only inside the lens, only outside it, or regardless.</summary>
@@ -72,15 +65,15 @@ public sealed class FixtureCollectorLevel : CollectorLevel
     public static GameObject Template()
     {
         var (root, level) = FindTemplate.Root<FixtureCollectorLevel>();
-        var tray = FindTemplate.Child(root, "Tray", new Vector2(0, -3));
-        for (var i = 0; i < 3; i++) FindTemplate.Child(tray, $"Slot{i}", new Vector2(i - 1, 0));
+        var tray = Child(root, "Tray", new Vector2(0, -3));
+        for (var i = 0; i < 3; i++) Child(tray, $"Slot{i}", new Vector2(i - 1, 0));
         for (var i = 0; i < Things.Length; i++)
         {
-            var thing = FindTemplate.Child(root, Things[i], new Vector2(2 * i - 2, 0));
+            var thing = Child(root, Things[i], new Vector2(2 * i - 2, 0));
             if (i == 0) thing.AddComponent<SpriteRenderer>().MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
             if (i == 1)
                 foreach (var part in new[] { "Saucer", "Cup" })
-                    FindTemplate.Child(thing, part).AddComponent<SpriteRenderer>().MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+                    Child(thing, part).AddComponent<SpriteRenderer>().MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
             var entry = new CoreFindNew { trsfObj = thing.Transform, parentFinish = tray.Transform, scaleFinish = 0.5f };
             FindTemplate.Wire(entry.status, level, nameof(Status), FindTemplate.Mark(root, Things[i] + " Mark"));
             level.coreFinds.Add(entry);
@@ -118,15 +111,15 @@ public sealed class FixtureSingleTargetLevel : SingleTargetLevel
     public static GameObject Template()
     {
         var (root, level) = FindTemplate.Root<FixtureSingleTargetLevel>();
-        FindTemplate.Child(root, "Spot", SpotAt);
+        Child(root, "Spot", SpotAt);
         level.hidden = [FindTemplate.Picture(root, "Bone", SpriteMaskInteraction.VisibleInsideMask, SpotAt)];
         level.covering = [FindTemplate.Picture(root, "Flower Bed", SpriteMaskInteraction.None, SpotAt)];
-        var happy = FindTemplate.Child(root, "Happy Dog");
+        var happy = Child(root, "Happy Dog");
         happy.SetActive(false);
-        var both = FindTemplate.Child(root, "Both Lists");
+        var both = Child(root, "Both Lists");
         both.SetActive(false);
         level.baseLevel.objsOnWhenWin = [happy, both];
-        level.baseLevel.objsOffWhenWin = [FindTemplate.Child(root, "Puzzled Dog"), both];
+        level.baseLevel.objsOffWhenWin = [Child(root, "Puzzled Dog"), both];
         level.baseLevel.emoji = Emoji.emoji.DauHoi;
         return root;
     }

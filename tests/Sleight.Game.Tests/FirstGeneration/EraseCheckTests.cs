@@ -107,7 +107,7 @@ public class EraseCheckTests
         {
             var root = GameObject.CreateTemplate(script);
             Configure(root, script, EraseCheck.DefaultTimeCheck, EraseCheck.DefaultPercent);
-            var empty = FirstGenerationRig.Child(root, "Stain");
+            var empty = TemplateObjects.Child(root, "Stain");
             empty.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new PixelImage(4, 4), new(0.5f), 100);
             empty.AddComponent<ErasableSprite>();
             return root;

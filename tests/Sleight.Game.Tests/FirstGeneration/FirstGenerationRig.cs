@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sleight.Engine;
+using static Sleight.Game.Tests.TemplateObjects;
 
 namespace Sleight.Game.Tests.FirstGeneration;
 
@@ -24,14 +25,6 @@ static class FirstGenerationRig
     {
         var root = GameObject.CreateTemplate(typeof(T).Name);
         return (root, root.AddComponent<T>());
-    }
-
-    public static GameObject Child(GameObject parent, string name, Vector2 at = default)
-    {
-        var go = GameObject.CreateTemplate(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(at, 0);
-        return go;
     }
 
     public static BoxCollider2D Box(GameObject parent, string name, Vector2 at, float size = 1, bool trigger = true)

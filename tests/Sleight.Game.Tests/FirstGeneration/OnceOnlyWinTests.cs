@@ -55,7 +55,7 @@ public class OnceOnlyWinTests
             var (root, level) = FirstGenerationRig.Root<Level2>();
             level.nameObjectExit = "Door Step";
             level.dragObject = FirstGenerationRig.Box(root, "Mat", default).GameObject.AddComponent<DragObject>();
-            FirstGenerationRig.Child(root, "Key").SetActive(false);
+            TemplateObjects.Child(root, "Key").SetActive(false);
             return root;
         });
         var level = rig.Level<Level2>();

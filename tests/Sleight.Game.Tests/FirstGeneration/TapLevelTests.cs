@@ -9,8 +9,8 @@ public class TapLevelTests
         var (root, level) = FirstGenerationRig.Root<Level3>();
         level.question = "Find the clues";
         level.countWin = 2;
-        foreach (var name in new[] { "Ring A", "Ring B" }) FirstGenerationRig.Child(root, name).AddComponent<Image>().FillAmount = 0;
-        level.thief = FirstGenerationRig.Child(root, "Thief").AddComponent<Image>();
+        foreach (var name in new[] { "Ring A", "Ring B" }) TemplateObjects.Child(root, name).AddComponent<Image>().FillAmount = 0;
+        level.thief = TemplateObjects.Child(root, "Thief").AddComponent<Image>();
         level.thiefWin = Sprite.Create(new PixelImage(2, 2), new(0.5f), 100);
         return root;
     }
